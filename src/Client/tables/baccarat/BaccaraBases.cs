@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tweens;
 using Zqc.Characters;
 using Zqc.Lobby;
 using Zqc.UI.TableGame.Baccara;
@@ -35,6 +36,51 @@ public abstract class BaccaraGameNetworkHandler<TDealer> : TableGameHandler<TDea
 
     /// <summary>A popup or chart over the table has gone.</summary>
     public abstract void closeUIPopupAction();
+
+    /// <summary>Seconds a card takes to turn over.</summary>
+    public const float TurnSeconds = 0.35f;
+
+    /// <summary>A card leaves the shoe face down and slides to its slot (a slot outside the table's is ignored).</summary>
+    public void Deal(int slot)
+    {
+        var cards = cardAniList;
+        if (slot < 0 || slot >= cards.Length || slot >= Layout.CardPlaces.Length) return;
+        var card = cards[slot];
+        card.SceneObject.SetActive(true);
+        card.SetCard(0);
+        card.Transform.Position = Layout.ShoePosition;
+        card.TurnClose();
+        card.Transform.TweenMove(Layout.CardPlaces[slot].Position, 0.3f);
+    }
+
+    /// <summary>The card of a slot turns face up where it lies, dealt first when it is not on the table, its label saying what it is.</summary>
+    protected void ShowFace(int slot, int code)
+    {
+        var cards = cardAniList;
+        if (slot < 0 || slot >= cards.Length || slot >= Layout.CardPlaces.Length) return;
+        var control = cards[slot];
+        if (!control.SceneObject.ActiveSelf) Deal(slot);
+        control.Transform.KillTweens();
+        control.Transform.Position = Layout.CardPlaces[slot].Position;
+        control.SetCard(code);
+        StartRoutine(TurnOver(control));
+        if (slot < Layout.CardLabels.Length && Layout.CardLabels[slot] is { } label)
+        {
+            label.Value = CardFaces.Label(code);
+            label.Color = Zqc.UI.TableGame.TableArt.LabelColor(code);
+            label.Transform.Parent!.SceneObject.SetActive(true);
+        }
+    }
+
+    // The card's enable step remembers where it lies, so the turn lifts and lands it there.
+    private static System.Collections.IEnumerator TurnOver(CardControl card)
+    {
+        card.SceneObject.SetActive(false);
+        card.SceneObject.SetActive(true);
+        card.TurnClose();
+        card.DoTurnOpen(TurnSeconds);
+        yield break;
+    }
 }
 
 /// <summary>The baccarat handler base over the baccarat dealer's actions.</summary>
@@ -45,6 +91,126 @@ public abstract class Baccara_Dealer_Handler : BaccaraGameNetworkHandler<Baccara
 
     /// <summary>A side's total of the round's open cards.</summary>
     public abstract int Score(bool banker);
+
+    /// <summary>The player has a bet on that area this round, as the server echoed it.</summary>
+    public bool IsPlayerWin { get; protected set; }
+    public bool IsBankerWin { get; protected set; }
+    public bool IsTie { get; protected set; }
+    public bool IsPlayerPair { get; protected set; }
+    public bool IsBankerPair { get; protected set; }
+
+    public bool IsBetSomewhere => IsPlayerWin || IsBankerWin || IsTie || IsPlayerPair || IsBankerPair;
+
+    /// <summary>Seconds until the next bet click is taken; it keeps falling below zero.</summary>
+    public float BettingLockTime { get; protected set; }
+
+    /// <summary>The amount of the last bet sent.</summary>
+    public decimal lastBettingValue { get; protected set; }
+
+    /// <summary>The room's limits, from its bet rule: a main bet from the least to the most, a side bet up to a tenth of the most.</summary>
+    public decimal minBetValue { get; private set; }
+
+    public decimal maxBetValue { get; private set; }
+
+    /// <summary>Reads the room's limits from the bet rule the room list chose.</summary>
+    protected void SetBetRule()
+    {
+        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.ById(GameData.Existing?.JoinRoomBetRule ?? 1);
+        SetBetRule(rule?.min_bet_amount ?? 0, rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : decimal.MaxValue / 20);
+    }
+
+    /// <summary>The room's limits.</summary>
+    internal virtual void SetBetRule(decimal min, decimal max) => (minBetValue, maxBetValue) = (min, max);
+
+    private TableWebLinks? m_webLinks;
+
+    /// <summary>The chip recounts asked of the table after a reward, purchase or bet elsewhere.</summary>
+    public int CoinRecountsAsked { get; private set; }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        (m_webLinks ??= WebLinks()).Link(GameMaster.Instance?.webExecuter);
+    }
+
+    protected override void OnDisable()
+    {
+        m_webLinks?.Unlink();
+        base.OnDisable();
+    }
+
+    // The mailbox reward, then the answers of other screens that move the player's chips.
+    protected virtual TableWebLinks WebLinks() => new TableWebLinks()
+        .On<Zqc.Network.Http.MessageRewardResponse>(Receive_WebMaileGet)
+        .On<Zqc.Network.Http.MessageRewardAllResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.ReceiveDailyQuestRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.ReceiveAchievementRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.QuestAllRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.EmotionBuyResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.SymbolBuyResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.TimeEventRewardResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.LottoBettingResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.LottoMachineBettingResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.BigWheelBettingResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.ItemBuyResponse>(Receive_WebPacket)
+        .On<Zqc.Network.Http.TournamentJoinResponse>(Receive_WebPacket);
+
+    /// <summary>A mailbox reward was taken: a booster is named to the table, and the seat's chips are counted again.</summary>
+    public void Receive_WebMaileGet(object response)
+    {
+        if (TellMailReward(response, GetPosIndex)) AskCoinRecount();
+    }
+
+    private void Receive_WebMaileGet(Zqc.Network.Http.MessageRewardResponse response) => Receive_WebMaileGet((object)response);
+
+    /// <summary>A completed reward, purchase or bet of another screen: the table counts the seat's chips again.</summary>
+    public void Receive_WebPacket(AA.Network.Http.ResponseHeader response)
+    {
+        if (response is null || !response.IsDone()) return;
+        AskCoinRecount();
+    }
+
+    // The command carries the chips the client shows; the server answers with its own count of the seat.
+    private void AskCoinRecount()
+    {
+        if (GetPosIndex < 0) return;
+        CoinRecountsAsked++;
+        Send(new Command.Client.COINCMD { Coin = new Model.Chips(OwnChips) });
+    }
+
+    /// <summary>The minimum-bet hint is showing.</summary>
+    public bool betMore10CoolDown { get; private set; }
+
+    /// <summary>The minimum-bet hint's text while it shows; empty otherwise.</summary>
+    public string BetNotice { get; private set; } = "";
+
+    /// <summary>Where the minimum-bet hint shows (in its box, when it has one); the table's result line without it.</summary>
+    public Engine.UI.Text? betMore10Text;
+
+    public SceneObject? BetMoreHint;
+
+    /// <summary>Shows the minimum-bet hint for 2 seconds.</summary>
+    protected System.Collections.IEnumerator CoShowBetMore10Text()
+    {
+        betMore10CoolDown = true;
+        BetNotice = string.Format(System.Globalization.CultureInfo.InvariantCulture, Lang.GET_UI("TABLEGAME_BET_MORE_MINVALUE"), Util.CalculateLongChips.ConvertChipsToString(minBetValue, true));
+        ShowBetNotice(BetNotice);
+        yield return new WaitForSeconds(2);
+        BetNotice = "";
+        ShowBetNotice("");
+        betMore10CoolDown = false;
+    }
+
+    private void ShowBetNotice(string notice)
+    {
+        if (betMore10Text is not { IsDestroyed: false } text)
+        {
+            SetResult(notice);
+            return;
+        }
+        text.Value = notice;
+        (BetMoreHint ?? text.SceneObject).SetActive(notice.Length > 0);
+    }
 }
 
 /// <summary>

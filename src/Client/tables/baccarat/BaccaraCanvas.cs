@@ -193,10 +193,13 @@ public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tab
             action?.Invoke();
             return;
         }
-        FreeGameCount.Value = string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("TABLEGAME_FREE_GAME_COUNT"),
-            string.Format(CultureInfo.CurrentCulture, "{0} / {1}", count, max));
+        FreeGameCount.Value = FreeGameCountText(count, max);
         if (this.StartOrSnap(CoFreeGames(action)) is null) action?.Invoke();
     }
+
+    /// <summary>The free-game count's text: the rounds left of the most.</summary>
+    public static string FreeGameCountText(int count, int max) => string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("TABLEGAME_FREE_GAME_COUNT"),
+        string.Format(CultureInfo.CurrentCulture, "{0} / {1}", count, max));
 
     private IEnumerator CoFreeGames(Action? action)
     {

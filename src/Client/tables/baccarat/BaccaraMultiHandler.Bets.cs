@@ -12,29 +12,8 @@ namespace Zqc.Tables;
 // server echoes what it accepted.
 public sealed partial class BaccaraMultiHandler
 {
-    /// <summary>Seconds until the next bet tap is taken; it keeps falling below zero.</summary>
-    public float BettingLockTime { get; private set; }
-
-    /// <summary>The local player has a bet on that spot this round, as the server echoed it.</summary>
-    public bool IsPlayerWin { get; private set; }
-    public bool IsBankerWin { get; private set; }
-    public bool IsTie { get; private set; }
-    public bool IsPlayerPair { get; private set; }
-    public bool IsBankerPair { get; private set; }
-
-    public bool IsBetSomewhere => IsPlayerWin || IsBankerWin || IsTie || IsPlayerPair || IsBankerPair;
-
-    /// <summary>The amount of the last bet sent.</summary>
-    public decimal lastBettingValue { get; private set; }
-
     /// <summary>The sum of the bets placed this betting phase.</summary>
     public decimal total { get; private set; }
-
-    /// <summary>The minimum-bet notice is showing.</summary>
-    public bool betMore10CoolDown { get; private set; }
-
-    /// <summary>The notice the player sees when a main bet stays under the room's minimum; empty when none.</summary>
-    public string BetNotice { get; private set; } = "";
 
     private BACCARA_INFO.Betting m_before = new();
 
@@ -144,31 +123,6 @@ public sealed partial class BaccaraMultiHandler
 
     /// <summary>The chip count was refreshed: the own spots stop glowing until chips are chosen again.</summary>
     public void OnClickChipReset() => baccaraBettingPanel?.ActiveEff(false, GetPosIndex);
-
-    /// <summary>Where the minimum-bet notice shows; the table's result line without it.</summary>
-    public Engine.UI.Text? betMore10Text;
-
-    private void ShowBetNotice(string notice)
-    {
-        if (betMore10Text is not { IsDestroyed: false } text)
-        {
-            SetResult(notice);
-            return;
-        }
-        text.Value = notice;
-        text.SceneObject.SetActive(notice.Length > 0);
-    }
-
-    private IEnumerator CoShowBetMore10Text()
-    {
-        betMore10CoolDown = true;
-        BetNotice = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLEGAME_BET_MORE_MINVALUE"), Util.CalculateLongChips.ConvertChipsToString(minBetValue, true));
-        ShowBetNotice(BetNotice);
-        yield return new WaitForSeconds(2);
-        BetNotice = "";
-        ShowBetNotice("");
-        betMore10CoolDown = false;
-    }
 
     /// <summary>Moves the main bet to the other side; with none, the server is told so and refuses it.</summary>
     public void OnClickBettingChange()

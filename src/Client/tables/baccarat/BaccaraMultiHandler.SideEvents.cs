@@ -15,11 +15,7 @@ namespace Zqc.Tables;
 // only told to count the seat's chips again: its answer is the server's own count.
 public sealed partial class BaccaraMultiHandler
 {
-    private TableWebLinks? m_webLinks;
     private bool m_symbolsLinked;
-
-    /// <summary>The chip recounts asked of the table after a reward, purchase or bet elsewhere.</summary>
-    public int CoinRecountsAsked { get; private set; }
 
     protected override void OnEnable()
     {
@@ -29,31 +25,10 @@ public sealed partial class BaccaraMultiHandler
             socket.AddHandler<SYMBOLCHANGE>(Receive_SymbolChange);
             m_symbolsLinked = true;
         }
-        (m_webLinks ??= WebLinks()).Link(GameMaster.Instance?.webExecuter);
     }
 
-    protected override void OnDisable()
-    {
-        m_webLinks?.Unlink();
-        base.OnDisable();
-    }
-
-    // The symbol equipped and the mailbox reward, then the answers of other screens that move the player's chips.
-    private TableWebLinks WebLinks() => new TableWebLinks()
-        .On<SymbolEquipResponse>(Receive_WebSymbolEquip)
-        .On<MessageRewardResponse>(Receive_WebMaileGet)
-        .On<MessageRewardAllResponse>(Receive_WebPacket)
-        .On<ReceiveDailyQuestRewardResponse>(Receive_WebPacket)
-        .On<ReceiveAchievementRewardResponse>(Receive_WebPacket)
-        .On<QuestAllRewardResponse>(Receive_WebPacket)
-        .On<EmotionBuyResponse>(Receive_WebPacket)
-        .On<SymbolBuyResponse>(Receive_WebPacket)
-        .On<TimeEventRewardResponse>(Receive_WebPacket)
-        .On<LottoBettingResponse>(Receive_WebPacket)
-        .On<LottoMachineBettingResponse>(Receive_WebPacket)
-        .On<BigWheelBettingResponse>(Receive_WebPacket)
-        .On<ItemBuyResponse>(Receive_WebPacket)
-        .On<TournamentJoinResponse>(Receive_WebPacket);
+    // A shared table also hears the symbol the player equipped elsewhere.
+    protected override TableWebLinks WebLinks() => base.WebLinks().On<SymbolEquipResponse>(Receive_WebSymbolEquip);
 
     /// <summary>A seated player's emotion from the world channel; the view behind the own seat steps back meanwhile.</summary>
     protected override void RecvEmotionHandler(Zqc.Net.World.PlayerEmotionInfo info)
@@ -83,27 +58,4 @@ public sealed partial class BaccaraMultiHandler
     public void Receive_WebSymbolEquip(object response) => TellSymbolEquipped(response);
 
     private void Receive_WebSymbolEquip(SymbolEquipResponse response) => TellSymbolEquipped(response);
-
-    /// <summary>A mailbox reward was taken: a booster is named to the table, and the seat's chips are counted again.</summary>
-    public void Receive_WebMaileGet(object response)
-    {
-        if (TellMailReward(response, GetPosIndex)) AskCoinRecount();
-    }
-
-    private void Receive_WebMaileGet(MessageRewardResponse response) => Receive_WebMaileGet((object)response);
-
-    /// <summary>A completed reward, purchase or bet of another screen: the table counts the seat's chips again.</summary>
-    public void Receive_WebPacket(ResponseHeader response)
-    {
-        if (response is null || !response.IsDone()) return;
-        AskCoinRecount();
-    }
-
-    // The command carries the chips the client shows; the server answers with its own count of the seat.
-    private void AskCoinRecount()
-    {
-        if (GetPosIndex < 0) return;
-        CoinRecountsAsked++;
-        Send(new COINCMD { Coin = new Model.Chips(OwnChips) });
-    }
 }

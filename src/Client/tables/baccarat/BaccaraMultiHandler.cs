@@ -21,9 +21,6 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
 {
     public const int CardPlaces = BACCARA_CARDINIT.CARD_PLACES;
 
-    /// <summary>Seconds a card takes to turn over.</summary>
-    public const float TurnSeconds = 0.35f;
-
     public const int SET_FREEGAME_COUNT = 3;
     public const int SET_WAITGAME_COUNT = 5;
 
@@ -189,18 +186,6 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
 
     private void RaiseRevealChanged() => RevealChanged?.Invoke();
 
-    /// <summary>The room's bet limits, from its bet rule.</summary>
-    public decimal minBetValue { get; private set; }
-
-    public decimal maxBetValue { get; private set; }
-
-    private void SetBetRule()
-    {
-        var rule = ScriptDataLoader.GetScript<Zqc.DataModel.BetRule1Script>()?.ById(GameData.Existing?.JoinRoomBetRule ?? 1);
-        minBetValue = rule?.min_bet_amount ?? 0;
-        maxBetValue = rule is { max_bet_amount: > 0 } r ? r.max_bet_amount : decimal.MaxValue / 20;
-    }
-
     protected override void Update()
     {
         base.Update();
@@ -294,18 +279,6 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
 
     // The reveal counts its own deal off the shoe; the server's count is taken before a round draws any card.
     protected override bool TakesServerCardCount(DEALERACTION action) => action.action is DEALERACTION.Kind.BET_OPEN or DEALERACTION.Kind.SHUFFLE;
-
-    // A card leaves the shoe face down and slides to its slot; the reveal's deal counts it off the shoe.
-    internal void Deal(int slot)
-    {
-        if (slot < 0 || slot >= m_cards.Length || slot >= Layout.CardPlaces.Length) return;
-        var card = m_cards[slot];
-        card.SceneObject.SetActive(true);
-        card.SetCard(0);
-        card.Transform.Position = Layout.ShoePosition;
-        card.TurnClose();
-        card.Transform.TweenMove(Layout.CardPlaces[slot].Position, 0.3f);
-    }
 
     /// <summary>
     /// The round's cards. Only the full list (index −1, six slots) starts a reveal; any other card message only
@@ -411,34 +384,6 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         ShowScores();
         RaiseChanged();
         RaiseRevealChanged();
-    }
-
-    private void ShowFace(int slot, int code)
-    {
-        if (slot >= m_cards.Length || slot >= Layout.CardPlaces.Length) return;
-        var control = m_cards[slot];
-        if (!control.SceneObject.ActiveSelf) Deal(slot);
-        control.Transform.KillTweens();
-        control.Transform.Position = Layout.CardPlaces[slot].Position;
-        m_codes[slot] = code;
-        control.SetCard(code);
-        StartRoutine(TurnOver(control));
-        if (slot < Layout.CardLabels.Length && Layout.CardLabels[slot] is { } label)
-        {
-            label.Value = CardFaces.Label(code);
-            label.Color = Zqc.UI.TableGame.TableArt.LabelColor(code);
-            label.Transform.Parent!.SceneObject.SetActive(true);
-        }
-    }
-
-    // The card's enable step remembers where it lies, so the turn lifts and lands it there.
-    private static IEnumerator TurnOver(CardControl card)
-    {
-        card.SceneObject.SetActive(false);
-        card.SceneObject.SetActive(true);
-        card.TurnClose();
-        card.DoTurnOpen(TurnSeconds);
-        yield break;
     }
 
     // Each side's area shows its name and, once a card of it is up, its points.

@@ -49,8 +49,11 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
     /// <summary>A chip or result sequence is under way; the stack then takes the server's total with its next change.</summary>
     public bool IsBusy => m_busy > 0 || IsBetting || !IsResultEnd;
 
-    /// <summary>Puts a baccarat seat on a common seat: the Player stake pile is the seat's own labelled bet pile.</summary>
-    public static BaccaraMultiPlayer Attach(TableSeatPlayer seat, BaccaraMultiHandler handler)
+    /// <summary>
+    /// Puts a baccarat seat on a common seat: the Player stake pile is the seat's own labelled bet pile. The
+    /// single table's seat plays its chips on one too, with no shared table's handler over it.
+    /// </summary>
+    public static BaccaraMultiPlayer Attach(TableSeatPlayer seat, BaccaraMultiHandler? handler)
     {
         var player = seat.SceneObject.AddComponent<BaccaraMultiPlayer>();
         player.Seat = seat;
@@ -76,7 +79,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
         player.BankerPair = Stake("BankerPair", main + side * 0.33f, 3);
         // A label under the bet spots or a seat's HUD could not be read: it steps aside while it would stand there.
         foreach (var pile in new[] { player.PlayerWin, player.PlayerPair, player.Tie, player.BankerWin, player.BankerPair })
-            if (pile.ValueLabel?.SceneObject.GetComponentInParent<Zqc.World.Places.WorldLabel>() is { } sign)
+            if (handler is not null && pile.ValueLabel?.SceneObject.GetComponentInParent<Zqc.World.Places.WorldLabel>() is { } sign)
                 sign.SceneObject.AddComponent<StepAsideUnder>().Panels = handler.BetLabelKeepClear;
         for (var area = 0; area < AreaCount; area++)
         {

@@ -10,7 +10,7 @@ namespace Zqc;
 public static class GameHistoryManager
 {
     /// <summary>The histories a refresh is due for.</summary>
-    public enum History { HoldemSilver, HoldemGold, Tournament, BlackjackSilver, BlackjackGold, BaccaratMulti }
+    public enum History { HoldemSilver, HoldemGold, Tournament, BlackjackSilver, BlackjackGold, BaccaratMulti, BaccaratSingleSilver, BaccaratSingleGold }
 
     private static readonly LoopLocal<HashSet<History>> s_due = new(() => new HashSet<History>());
 
@@ -22,6 +22,9 @@ public static class GameHistoryManager
 
     /// <summary>The player bet in a round of a multi-player baccarat table: its history is fetched again.</summary>
     public static void PlayBaccaraMulti() => s_due.Value.Add(History.BaccaratMulti);
+
+    /// <summary>A single-player baccarat round was played: its history of the profile's wallet kind (2 gold, 1 silver).</summary>
+    public static void PlayBaccaraSingle() => DueForWalletKind(History.BaccaratSingleSilver, History.BaccaratSingleGold);
 
     /// <summary>A blackjack round was played: the blackjack history of the profile's wallet kind (2 gold, 1 silver).</summary>
     public static void PlayBlackjack() => DueForWalletKind(History.BlackjackSilver, History.BlackjackGold);

@@ -55,8 +55,13 @@ internal sealed partial class TableJoins : IDisposable
     private readonly Tables.TableTimings _timings;
 
     /// <summary>The round runtime of a table's game; the games without rules here only seat their players.</summary>
-    private Tables.TableRuntime? RuntimeFor(GameTable table, int sid, int? listedNumber) => table.GameType switch
+    private Tables.TableRuntime? RuntimeFor(GameTable table, int sid, int? listedNumber, int houseSeq = WalletCurrency.GoldHouse) => table.GameType switch
     {
+        // One player's own table plays the bet rule the join asked for, from the wallet it joined with.
+        ADDCMD.GAMETYPE.BACCARA when _desk is { } desk => new Tables.BaccaratTable(table, desk, _serverName, _timings, desk.BetRules.For(sid))
+        {
+            BaseChip = 100, IsSinglePlayer = true, House = houseSeq,
+        },
         ADDCMD.GAMETYPE.TEXASHOLDEM when _desk is { } desk => Holdem(table, desk, sid, listedNumber),
         ADDCMD.GAMETYPE.BACCARA_MULTI when _desk is { } desk => Baccarat(table, desk, sid, listedNumber),
         ADDCMD.GAMETYPE.BLACKJACK_MULTI when _blackjackRounds && _desk is { } desk => new Tables.BlackjackTable(table, desk, _serverName, _timings) { BaseChip = 100 },
@@ -250,7 +255,7 @@ internal sealed partial class TableJoins : IDisposable
             lock (_membership)
             {
                 table = _tables.GetOrAdd(place.Key, key => new GameTable(key, place.Channel, place.Listed?.Number ?? Interlocked.Increment(ref _nextRoomNumber), place.Game, place.Seats));
-                if (table.Runtime is null && RuntimeFor(table, place.Listed?.Sid ?? join.SID, place.Listed?.Number) is { } created)
+                if (table.Runtime is null && RuntimeFor(table, place.Listed?.Sid ?? join.SID, place.Listed?.Number, houseSeq) is { } created)
                 {
                     created.SeatMoved += (from, to) => MoveListSeat(table.Key, from.AccountId, to.Index);
                     table.Runtime = created;

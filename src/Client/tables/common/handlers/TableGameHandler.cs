@@ -358,7 +358,7 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     {
         coin.index = ShownSeat(coin.index);
         if (coin.index < 0 || coin.index >= Layout.Seats.Length) return;
-        OnSeatCoin(coin.index, coin.Coin);
+        OnSeatCoin(coin.index, coin);
         if (m_userList[coin.index] is { } user) user.coin = coin.Coin;
         RaiseChanged();
     }
@@ -421,6 +421,9 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
 
     /// <summary>A seat's chips as the server counts them; a game whose seats animate chips may show them later.</summary>
     protected virtual void OnSeatCoin(int seat, Model.Chips coin) => Layout.Seats[seat].Chips.SetCoin(coin, false);
+
+    /// <summary>A seat's chips from the server's coin command; by default the seat takes the true amount.</summary>
+    protected virtual void OnSeatCoin(int seat, COIN coin) => OnSeatCoin(seat, coin.Coin);
 
     /// <summary>The seat the table shows for a server seat; a game that turns the table round the player maps it.</summary>
     protected virtual int ShownSeat(int serverSeat) => serverSeat;

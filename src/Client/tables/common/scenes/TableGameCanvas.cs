@@ -473,7 +473,7 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         return UIBuild.Stretch(box, "Text");
     }
 
-    private static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Action click, Color? color = null, Vector2? size = null)
+    internal static Button Button(RectTransform parent, string name, string label, Vector2 anchor, Vector2 position, Action click, Color? color = null, Vector2? size = null)
     {
         var button = UIBuild.LabelledButton(parent, name, label, size ?? new Vector2(260, 96), click, out var text);
         // Two-word labels (the pair bets) shrink to their button rather than wrap out of it.

@@ -16,6 +16,13 @@ public static class TableScenes
     public static readonly TablePlace.Game Baccarat = new("Baccarat", Background.GameType.BaccaraMulti, BaccaraMultiHandler.MAX_USER, BaccaratFelt, "WORLD_SIGN_BACCARAT",
         static (o, socket) => Handler<BaccaraMultiHandler>(o, socket));
 
+    /// <summary>The player's own baccarat table: one seat against the dealer.</summary>
+    public static readonly TablePlace.Game SingleBaccarat = new("Baccarat", Background.GameType.Baccara, 1, BaccaratFelt, "WORLD_SIGN_BACCARAT",
+        static (o, socket) => Handler<BaccaraHandler>(o, socket));
+
+    /// <summary>The scenes of the player's own baccarat table.</summary>
+    public static readonly IReadOnlyList<string> SingleBaccaratScenes = [SceneNames.SceneName_Game_Baccara, SceneNames.SceneName_Game_Baccara_Paradise];
+
     public static readonly TablePlace.Game Blackjack = new("Blackjack", Background.GameType.BlackjackMulti, 5, BlackjackFelt, "WORLD_SIGN_BLACKJACK",
         static (o, socket) => Handler<Blackjack.BlackjackMultiHandler>(o, socket));
 
@@ -45,6 +52,14 @@ public static class TableScenes
                 // Made ahead by the preparation on a load over frames; a load at once makes them here.
                 TableTemplates.ProvideCardControllers();
                 TablePlace.Build(loop, game);
+            }, Prepare));
+        foreach (var name in SingleBaccaratScenes)
+            loop.Scenes.Register(new SceneDefinition(name, _ =>
+            {
+                TableTemplates.ProvideCardControllers();
+                TablePlace.Build(loop, SingleBaccarat);
+                if (SceneSearch.FindAll<BaccaraHandler>(loop).FirstOrDefault() is { } handler && SceneSearch.FindAll<TableGameCanvas>(loop).FirstOrDefault() is { } canvas)
+                    BaccaraSingleScene.Build(handler, canvas);
             }, Prepare));
     }
 

@@ -57,6 +57,20 @@ internal sealed class BaccaratTable : TableRuntime
     public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings) : base(table, desk, serverName, timings) =>
         _limits = desk.BetRules.For(table);
 
+    /// <summary>A table that plays by the limits given (a player's own table names its bet rule in the join, not in its key).</summary>
+    public BaccaratTable(GameTable table, TableDesk desk, string serverName, TableTimings timings, TableBetLimit limits) : base(table, desk, serverName, timings) =>
+        _limits = limits ?? throw new ArgumentNullException(nameof(limits));
+
+    /// <summary>
+    /// One player against the dealer: no squeezers, no dealer cues and no road on join; betting ends when the
+    /// player says Bet or Pass (a period that runs out without it and without a bet is played again, undealt), the
+    /// round's state goes out before its result, and a player who comes back starts with the next round.
+    /// </summary>
+    public bool IsSinglePlayer { get; init; }
+
+    /// <summary>The wallet a player's own table plays; a shared table's channel names its own.</summary>
+    public int House { get; init; }
+
     /// <summary>What a bet at this table may hold: the main sides between the least and the most, tie and pairs a tenth of the most.</summary>
     public TableBetLimit Limits => _limits;
 
@@ -276,7 +290,7 @@ internal sealed class BaccaratTable : TableRuntime
     public override Task<string?> GrantAsync(TableSeat seat) => GrantEmptiedAsync(seat);
 
     // A player who lost the connection during a reveal comes back to the same seat and the reveal as it stands.
-    public override bool KeepsDroppedSeats => true;
+    public override bool KeepsDroppedSeats => !IsSinglePlayer;
 
     protected override void OnSeatMoved(int from, int to)
     {
@@ -294,6 +308,8 @@ internal sealed class BaccaratTable : TableRuntime
 
     protected override async Task SendStateAsync(CommandSession session, CancellationToken cancel)
     {
+        // A player's own table is new with the player: its first betting period is the state it tells.
+        if (IsSinglePlayer) return;
         await SendAsync(session, Info(Area.NONE, -1), cancel).ConfigureAwait(false);
         if (History is { Length: > 0 } history) await SendAsync(session, new RECORD { History = history }, cancel).ConfigureAwait(false);
         if (CardInit() is { } init) await SendAsync(session, init, cancel).ConfigureAwait(false);
@@ -320,7 +336,7 @@ internal sealed class BaccaratTable : TableRuntime
             _shoe.Shuffle();
             lock (Gate) _history.Clear();
             KeepHistory();
-            await DealerAsync(DEALERACTION.Kind.SHUFFLE, -1, 0, _shoe).ConfigureAwait(false);
+            await CueAsync(DEALERACTION.Kind.SHUFFLE).ConfigureAwait(false);
         }
         lock (Gate)
         {
@@ -336,7 +352,7 @@ internal sealed class BaccaratTable : TableRuntime
             _awaitedTurn = 2;
             _open = true;
         }
-        await DealerAsync(DEALERACTION.Kind.BET_OPEN, -1, (float)Timings.Betting.TotalSeconds, _shoe).ConfigureAwait(false);
+        if (!IsSinglePlayer) await DealerAsync(DEALERACTION.Kind.BET_OPEN, -1, (float)Timings.Betting.TotalSeconds, _shoe).ConfigureAwait(false);
         await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
         foreach (var bot in Bots)
         {
@@ -347,6 +363,12 @@ internal sealed class BaccaratTable : TableRuntime
             if (placed) await BroadcastAsync(Info(area, bot.Index)).ConfigureAwait(false);
         }
         await WaitForBetsAsync(cancel).ConfigureAwait(false);
+        if (IsSinglePlayer && !RoundIsOn())
+        {
+            // Neither Bet nor Pass and nothing on the table: the period passes undealt and a new one opens.
+            lock (Gate) _open = false;
+            return;
+        }
 
         var cards = DealCards();
         lock (Gate)
@@ -357,9 +379,9 @@ internal sealed class BaccaratTable : TableRuntime
             foreach (var human in Humans)
                 if (_bets.ContainsKey(human.Index)) _bettors[human.Index] = human;
         }
-        await DealerAsync(DEALERACTION.Kind.BET_CLOSE, -1, 0, _shoe).ConfigureAwait(false);
+        await CueAsync(DEALERACTION.Kind.BET_CLOSE).ConfigureAwait(false);
         await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
-        for (var slot = 0; slot < cards.Length; slot++)
+        for (var slot = 0; slot < cards.Length && !IsSinglePlayer; slot++)
         {
             if (cards[slot] == 0) continue;
             await DealerAsync(DEALERACTION.Kind.DEAL, slot, 0, _shoe).ConfigureAwait(false);
@@ -367,7 +389,7 @@ internal sealed class BaccaratTable : TableRuntime
         }
         var squeezes = Squeezers;
         var thirds = cards[4] != 0 || cards[5] != 0;
-        var reveal = (squeezes.Player >= 0 || squeezes.Banker >= 0 ? Timings.Squeeze + (thirds ? Timings.ThirdSqueeze : TimeSpan.Zero) : TimeSpan.Zero) + Timings.RevealGrace;
+        var reveal = (IsSinglePlayer || squeezes.Player >= 0 || squeezes.Banker >= 0 ? Timings.Squeeze + (thirds ? Timings.ThirdSqueeze : TimeSpan.Zero) : TimeSpan.Zero) + Timings.RevealGrace;
         lock (Gate)
         {
             _cards = cards;
@@ -433,12 +455,23 @@ internal sealed class BaccaratTable : TableRuntime
                 await BroadcastAsync(new TIMEMSG { Content = left.ToString(System.Globalization.CultureInfo.InvariantCulture), Delay = 1 }).ConfigureAwait(false);
             }
             bool everyone;
-            lock (Gate) everyone = Humans.Count > 0 && Humans.All(h => _bets.ContainsKey(h.Index) || _paced.Contains(h.Index));
+            // At a shared table a bet says a player is in; at a player's own table only Bet or Pass does.
+            lock (Gate) everyone = Humans.Count > 0 && Humans.All(h => !IsSinglePlayer && _bets.ContainsKey(h.Index) || _paced.Contains(h.Index));
+            if (everyone && IsSinglePlayer) return;
             if (everyone) allIn ??= clock.GetUtcNow();
             if (allIn is { } at && clock.GetUtcNow() - at >= Timings.AfterLastBet) return;
             await DelayAsync(step, cancel).ConfigureAwait(false);
         }
     }
+
+    // A player's own round is dealt once the player said Bet or Pass, or left bets on the table when the time ran out.
+    private bool RoundIsOn()
+    {
+        lock (Gate) return Humans.Any(h => _paced.Contains(h.Index) || _bets.ContainsKey(h.Index));
+    }
+
+    // The dealer's cues of a shared table; a player's own table plays its dealer from the round's states.
+    private Task CueAsync(DEALERACTION.Kind kind) => IsSinglePlayer ? Task.CompletedTask : DealerAsync(kind, -1, 0, _shoe);
 
     // The table goes on once every seated player's client has shown the step, or when the step's time is up.
     private Task WaitForPaceAsync(TimeSpan limit, CancellationToken cancel) =>
@@ -468,6 +501,8 @@ internal sealed class BaccaratTable : TableRuntime
             dummies = new HashSet<int>(_dummies);
             _state = BACCARA_INFO.STATE.RESULT;
         }
+        // The player's own table tells the result state first; its client plays the result on the result itself.
+        if (IsSinglePlayer) await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
         var humans = new List<(TableSeat, long, long)>();
         for (var i = 0; i < seats; i++)
         {
@@ -507,15 +542,15 @@ internal sealed class BaccaratTable : TableRuntime
             _awaitedTurn = 4;
         }
         KeepHistory();
-        await DealerAsync(DEALERACTION.Kind.PAY, -1, 0, _shoe).ConfigureAwait(false);
+        await CueAsync(DEALERACTION.Kind.PAY).ConfigureAwait(false);
         await BroadcastAsync(result).ConfigureAwait(false);
-        await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
+        if (!IsSinglePlayer) await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
         foreach (var i in bets.Keys)
         {
             var chips = new Model.Chips(ChipsOf(i));
             await BroadcastAsync(new COIN { index = i, Coin = chips, ShowCoin = new Model.Chips(chips) }).ConfigureAwait(false);
         }
-        await BroadcastAsync(new RECORD { History = History }).ConfigureAwait(false);
+        if (!IsSinglePlayer) await BroadcastAsync(new RECORD { History = History }).ConfigureAwait(false);
         // A player the round left without chips can bet no more here: the table says the seat is empty.
         foreach (var seat in Humans)
             if (bets.ContainsKey(seat.Index) && !dummies.Contains(seat.Index) && ChipsOf(seat.Index) <= 0)
@@ -549,11 +584,12 @@ internal sealed class BaccaratTable : TableRuntime
                 (long)bet.bankerWin.Total, (long)bet.bankerPair.Total, (long)bet.tie.Total, (long)(returned - bet.Total)));
         }
         if (logs.Count == 0) return;
-        var house = Table.Channel.Split('_')[0] == Storage.WalletCurrency.SilverHouse.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        var house = IsSinglePlayer ? (House == Storage.WalletCurrency.SilverHouse ? Storage.WalletCurrency.SilverHouse : Storage.WalletCurrency.GoldHouse)
+            : Table.Channel.Split('_')[0] == Storage.WalletCurrency.SilverHouse.ToString(System.Globalization.CultureInfo.InvariantCulture)
             ? Storage.WalletCurrency.SilverHouse : Storage.WalletCurrency.GoldHouse;
         var words = outcome switch { "player" => "player win", "banker" => "banker win", _ => "tie" };
         var gameResult = $"{words}:{cards[0]},{cards[1]},{cards[4]}/{cards[2]},{cards[3]},{cards[5]}";
-        var roomId = $"{ADDCMD.GAMETYPE.BACCARA_MULTI}{Table.RoomNumber}_{Table.Channel}";
+        var roomId = $"{(IsSinglePlayer ? ADDCMD.GAMETYPE.BACCARA : ADDCMD.GAMETYPE.BACCARA_MULTI)}{Table.RoomNumber}_{Table.Channel}";
         Desk.BaccaratRounds.Record(roundId, roomId, Interlocked.Increment(ref _gameIndex), house, gameResult, logs, Timings.Clock.GetUtcNow());
     }
 

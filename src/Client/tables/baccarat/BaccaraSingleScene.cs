@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Zqc.UI;
+using Zqc.UI.TableGame;
+using Area = Command.Server.BACCARA_INFO.BETTINGTYPE;
+
+namespace Zqc.Tables;
+
+/// <summary>
+/// The single-player baccarat table's controls over the common table canvas: the five bet areas, the betting
+/// bar with Bet and Pass, the centre countdown, the minimum-bet hint, the squeeze countdown and the open
+/// buttons. Every control names itself in its label; each click goes to the handler.
+/// </summary>
+public static class BaccaraSingleScene
+{
+    /// <summary>The five areas in the row they stand in, with their text keys and colours.</summary>
+    public static readonly (Area Area, string Key, Color Color, float X)[] Areas =
+    [
+        (Area.PLAYER_PAIR, "BACCARA_PLAYER_PAIR", new Color(0.2f, 0.3f, 0.6f), -330),
+        (Area.PLAYER_WIN, "TABLE_BET_PLAYER", new Color(0.15f, 0.4f, 0.85f), -165),
+        (Area.TIE, "TABLE_BET_TIE", new Color(0.15f, 0.6f, 0.3f), 0),
+        (Area.BANKER_WIN, "TABLE_BET_BANKER", new Color(0.8f, 0.2f, 0.2f), 165),
+        (Area.BANKER_PAIR, "BACCARA_BANKER_PAIR", new Color(0.6f, 0.2f, 0.25f), 330),
+    ];
+
+    /// <summary>Lays the handler's controls over the table canvas.</summary>
+    public static void Build(BaccaraHandler handler, TableGameCanvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(canvas);
+        var rect = canvas.SceneObject.RectTransform!;
+        var spots = UIBuild.Box(rect, "BetAreas", new Vector2(0.5f, 0), new Vector2(40, 395), new Vector2(820, 96));
+        foreach (var (area, key, color, x) in Areas)
+        {
+            var button = TableGameCanvas.Button(spots, "Bet" + area, Lang.GET_UI(key), new Vector2(0.5f, 0.5f), new Vector2(x, 0), () => handler.OnClickArea(area), color, new Vector2(150, 90));
+            switch (area)
+            {
+                case Area.TIE: handler.TieButton = button; break;
+                case Area.PLAYER_PAIR: handler.PPButton = button; break;
+                case Area.BANKER_PAIR: handler.BPButton = button; break;
+                case Area.PLAYER_WIN: handler.PlayerButton = button; break;
+                default: handler.BankerButton = button; break;
+            }
+        }
+        handler.BetAreas = spots.SceneObject;
+        // A name box under a bet area could be neither read nor pressed: the seat's HUD makes way for the areas.
+        canvas.SeatHuds?.KeepClear.Add(spots);
+        var limits = UIBuild.Box(rect, "LimitBox", new Vector2(0, 1), new Vector2(430, -345), new Vector2(340, 56));
+        UIBuild.Fill(limits, UIBuild.PanelColor, 12);
+        handler.LimitText = UIBuild.TextOn(UIBuild.Stretch(limits, "Text"), "", 26);
+        var msg = UIBuild.Box(rect, "MsgBox", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(200, 90));
+        handler.MsgText = UIBuild.TextOn(msg, "", 64, FontStyle.Bold);
+        var hint = UIBuild.Box(rect, "BetMoreHint", new Vector2(0.5f, 0), new Vector2(40, 500), new Vector2(820, 56));
+        UIBuild.Fill(hint, UIBuild.PanelColor, 12);
+        handler.betMore10Text = UIBuild.TextOn(UIBuild.Stretch(hint, "Text"), "", 28);
+        hint.SceneObject.SetActive(false);
+        handler.betMore10Text.SceneObject.SetActive(true);
+        handler.BetMoreHint = hint.SceneObject;
+        var squeeze = UIBuild.Box(rect, "SqueezeBox", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(600, 90));
+        handler.OpenCardDirectButton = TableGameCanvas.Button(squeeze, "OpenDirect", Lang.GET_UI("BACCARA_OPEN_DIRECT"), new Vector2(0.5f, 0.5f), new Vector2(-170, 0), handler.OnClickOpenCardDirect);
+        handler.OpenCardAutoButton = TableGameCanvas.Button(squeeze, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(0.5f, 0.5f), new Vector2(110, 0), handler.OnClickOpenCardAuto);
+        var time = UIBuild.Box(squeeze, "OpenCardTime", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(80, 80));
+        handler.OpenCardTimeText = UIBuild.TextOn(time, "", 40, FontStyle.Bold);
+        handler.OpenCardGuide = squeeze.SceneObject;
+        squeeze.SceneObject.SetActive(false);
+        if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made && made.GetComponent<TableGameBettingUI>() is { } ui)
+        {
+            handler.TakeBettingBar(ui);
+            canvas.SeatHuds?.KeepClear.AddRange(ui.ChoiceButtonRects);
+        }
+        else Debug.LogError("[BaccaraSingle] the betting bar's template is missing; the table takes no bets");
+    }
+}
