@@ -56,7 +56,9 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         }
         var chips = bar.tableGameBet!;
         var bet = Math.Max(chips.BET_VALUE[0] * 2, handler.minBetValue);
-        while (chips.GetTotalBetValue() < bet) chips.OnClickChip(0);
+        // The chips are pressed as a player presses them: a cover left over the bar would take the press.
+        Assert.Equal(100, chips.BET_VALUE[0]);
+        while (chips.GetTotalBetValue() < bet) Press("100");
         bet = chips.GetTotalBetValue();
         Assert.True(handler.PlayerButton!.SceneObject.ActiveInHierarchy, "the Player area is not shown");
         handler.PlayerButton.OnClick.Invoke();

@@ -216,11 +216,19 @@ public sealed partial class BaccaraHandler
         return true;
     }
 
+    // The bar and its chips together: the chips' cover (a hold'em turn-end state) would otherwise stay over them
+    // from the table's start and take every tap meant for a chip.
+    private void ShowBettingBar(bool show)
+    {
+        tableGameBettingUI?.ShowUI(show);
+        tableGameBettingUI?.tableGameBet?.BlockBetting(!show);
+    }
+
     // After Same or Double: the bar goes, the seat lays the bets, and betting ends as with Pass.
     private IEnumerator BetAtion()
     {
         player?.ReturnCameraMoveDisplay();
-        tableGameBettingUI?.ShowUI(false);
+        ShowBettingBar(false);
         // The echo may never come (a refusal): the wait for the seat's animation gives up after a while.
         var until = Clock.Time + 5;
         while (player is { IsBetting: false } && Clock.Time < until) yield return null;

@@ -47,7 +47,7 @@ public sealed partial class BaccaraHandler
                 baccaraBettingPanel?.ActiveEff(false, PosIndex);
                 Debug.Log("BACCARA_INFO3");
                 player?.SetStakes(new BACCARA_INFO.Betting());
-                tableGameBettingUI?.ShowUI(false);
+                ShowBettingBar(false);
                 break;
             default: OnReadyState(info); break;
         }
@@ -83,7 +83,7 @@ public sealed partial class BaccaraHandler
         if (freeCount < 0) LeaveForIdling();
         Debug.Log("BACCARA_INFO2");
         SetStatus(Lang.GET_UI("TABLE_STATUS_NO_MORE_BETS"));
-        tableGameBettingUI?.ShowUI(false);
+        ShowBettingBar(false);
         StartBettingUI?.SetActive(false);
     }
 
@@ -102,7 +102,7 @@ public sealed partial class BaccaraHandler
         if (waitCount < 0 && info.LastBetting == Area.NONE) LeaveForIdling();
         if (info.LastBetting == Area.NONE)
         {
-            tableGameBettingUI?.ShowUI(true);
+            ShowBettingBar(true);
             baccaraBettingPanel?.ActiveBetEff();
         }
         player?.InitGame();
