@@ -216,12 +216,15 @@ public sealed partial class BaccaraHandler
         return true;
     }
 
-    // The bar and its chips together: the chips' cover (a hold'em turn-end state) would otherwise stay over them
-    // from the table's start and take every tap meant for a chip.
+    // The bar, its chips and the bet areas together: the chips' cover (a hold'em turn-end state) would otherwise
+    // stay over them from the table's start and take every tap meant for a chip, and the areas over the felt
+    // would hide the cards being dealt.
     private void ShowBettingBar(bool show)
     {
         tableGameBettingUI?.ShowUI(show);
         tableGameBettingUI?.tableGameBet?.BlockBetting(!show);
+        if (tableGameBettingUI is { IsDestroyed: false } bar) bar.SceneObject.SetActive(show);
+        BetAreas?.SetActive(show);
     }
 
     // After Same or Double: the bar goes, the seat lays the bets, and betting ends as with Pass.
