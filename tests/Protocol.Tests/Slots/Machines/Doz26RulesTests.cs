@@ -22,18 +22,11 @@ public sealed class Doz26RulesTests
         }
     }
 
-    private static Unchained Make(int seed = 1)
-    {
-        var random = new Random(seed);
-        return new Unchained { InitData = Machine.initData!, Host = Machine.CreateHost(0, 1, 1_000_000m, random)!, Rng = random };
-    }
-
-    private static List<List<string>> Reels(string reels) =>
-        [.. reels.Split('|').Select(static r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList())];
+    private static Unchained Make() => HoldWindows.Make<Unchained>(Machine);
 
     private static List<List<string>> With(params (int x, int y, string name)[] cells)
     {
-        var window = Reels(Plain);
+        var window = HoldWindows.Reels(Plain);
         foreach (var (x, y, name) in cells) window[x][y] = name;
         return window;
     }
