@@ -129,13 +129,18 @@ public sealed class Doz26RulesTests
     {
         var (logic, _) = MachineRtp.Rules(Machine, 2601);
         var rules = Assert.IsType<ClientLogic_Doz26>(logic);
-        rules._repeatScatter = 9;
+        SpinResult[] turns;
+        do
+        {
+            // As a long bet before would leave it: well past the awards that open the sixth reel.
+            rules._repeatScatter = 9;
+            turns = rules.MakeSlotBetData().turn!;
+        }
+        while (turns.Length == 1);
 
-        var turns = rules.MakeSlotBetData().turn!;
-
-        // A base spin without a scatter stays alone; one with a scatter leads into machine 10, never straight to 11.
+        // The base award is the bet's first: its free spins start on machine 10, never straight on 11.
         Assert.Equal(0, turns[0].reelIdx);
-        if (turns.Length > 1) Assert.Equal(ClientLogic_Doz26.FreeSpinReels, turns[1].reelIdx);
+        Assert.Equal(ClientLogic_Doz26.FreeSpinReels, turns[1].reelIdx);
         Assert.Equal(0, rules._repeatScatter);
     }
 
