@@ -53,6 +53,7 @@ public static class SlotMachineVariants
             [21] = Doz21.Doz21Scene.Build,
             [36] = Doz36.Doz36Scene.Build,
             [17] = Doz17.Doz17Scene.Build,
+            [26] = Doz26.Doz26Scene.Build,
             [25] = Doz25.Doz25Scene.Build,
             [54] = Doz54.Doz54Scene.Build,
             [32] = Doz32.Doz32Scene.Build,

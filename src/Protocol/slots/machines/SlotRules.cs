@@ -68,6 +68,7 @@ public static class SlotRules
         [nameof(Doz32.ClientLogic_Doz32)] = () => new Doz32.ClientLogic_Doz32(),
         [nameof(Doz13.ClientLogic_Doz13)] = () => new Doz13.ClientLogic_Doz13(),
         [nameof(Doz28.ClientLogic_Doz28)] = () => new Doz28.ClientLogic_Doz28(),
+        [nameof(Doz26.ClientLogic_Doz26)] = () => new Doz26.ClientLogic_Doz26(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -14,6 +14,10 @@ internal static class HoldWindows
         return new T { InitData = machine.initData!, Host = machine.CreateHost(0, 1, 1_000_000m, random)!, Rng = random };
     }
 
+    /// <summary>A window given reel by reel as "A B C|D E F|...", each reel's rows from the top.</summary>
+    public static List<List<string>> Reels(string reels) =>
+        [.. reels.Split('|').Select(static r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList())];
+
     /// <summary>A window of the filler with the named symbol on the first <paramref name="count"/> cells, reel by reel.</summary>
     public static List<List<string>> Window(int reels, int rows, string symbol, int count, string filler = "BLANK")
     {

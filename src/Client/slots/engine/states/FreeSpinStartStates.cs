@@ -30,14 +30,17 @@ public class FsStartState : SlotState
         Debug.Log("#### FREESPIN START");
         yield return machine.StartRoutine(machine.ShowChangeFeatureSymbolEffect(_effectSymbolName, _effectSymbolCount));
         yield return machine.StartRoutine(FeatureScreenEffect.ChangeFeature(machine, OnScreenEvent));
-        var popups = Main?.Resource?.WinPopupManager;
-        if (popups is not null)
-        {
-            var count = machine.FreespinCount;
-            popups.OpenPopup<WinPopup_Freespin>(eWinPopupType.Freespin, true, 0, window => window.SetValue(new WinPopupEventValue(count, 0)));
-            while (popups.IsOpenPopup) yield return null;
-        }
+        yield return ShowFreespinPopup();
         OnComplete(true);
+    }
+
+    /// <summary>The popup of the free spins won, with the machine's count, waited for until no popup is open.</summary>
+    protected IEnumerator ShowFreespinPopup()
+    {
+        if (m_machine is not { } machine || Main?.Resource?.WinPopupManager is not { } popups) yield break;
+        var count = machine.FreespinCount;
+        popups.OpenPopup<WinPopup_Freespin>(eWinPopupType.Freespin, true, 0, window => window.SetValue(new WinPopupEventValue(count, 0)));
+        while (popups.IsOpenPopup) yield return null;
     }
 
     public virtual void OnScreenEvent(float seconds) { }
