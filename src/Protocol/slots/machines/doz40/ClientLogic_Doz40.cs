@@ -61,16 +61,7 @@ public class ClientLogic_Doz40 : ClientLogic
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(strips);
         if (result.reelIdx != BaseReels) HoldWilds(result, strips);
-        else
-        {
-            var spins = FreeSpinsFor(CheckSymbolCount(strips, Scatter, null));
-            result.featureCount = spins;
-            if (spins > 0)
-            {
-                _featureCount = spins;
-                _featureIndex = FreeSpinReels;
-            }
-        }
+        else AwardFeature(result, FreeSpinsFor(CheckSymbolCount(strips, Scatter, null)), FreeSpinReels);
         PlayFeatureGame(result, false);
     }
 
