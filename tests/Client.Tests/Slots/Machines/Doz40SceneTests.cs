@@ -99,6 +99,50 @@ public sealed class Doz40SceneTests : ClientTest
         Assert.Equal(0, main.curMachine?.sid);
     }
 
+    public static TheoryData<int, bool> FreeSpinIdleCases() => new()
+    {
+        // reel set of the answer's next turn, whether the held wilds stay held
+        // Another free spin: the last chain's wilds are let go.
+        { FreeSpins, false },
+        // A respin chain starts: the held wilds go along to the respin window.
+        { Respins, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreeSpinIdleCases))]
+    public void The_free_spin_idle_lets_the_held_wilds_go_unless_a_respin_chain_follows(int nextReels, bool kept)
+    {
+        var main = Open();
+        main.IsFast = true;
+        var machine = main.GetMachine(FreeSpins)!;
+        main.slotBetData = new SlotBetData { turn = [new SpinResult { reelIdx = FreeSpins, stopIdx = new int[5], featureCount = 1 }, new SpinResult { reelIdx = nextReels, stopIdx = new int[5] }] };
+        main.TurnIndex = 1;
+        main.curMachine = machine;
+        machine.SceneObject.SetActive(true);
+        machine.IsFreespin = true;
+        machine.FreespinCount = 2;
+        machine.Trigger.Hold!.SetPrevInfo(machine, Enumerable.Range(0, 4).Select(y => machine.getCell(new Vector2Int(1, y))!.info).ToList());
+
+        machine.ChangeState(eState.FsIdle);
+
+        var carried = main.GetMachine(Respins)!.Trigger.Hold!.GetHoldCells.Count;
+        Assert.Equal(kept ? 4 : 0, carried + machine.Trigger.Hold.GetHoldCells.Count);
+        if (kept) Assert.Equal(Respins, main.curMachine?.sid);
+    }
+
+    [Fact]
+    public void A_respin_win_shows_on_the_bare_reels()
+    {
+        var main = Open();
+        var machine = RespinsHolding(main, 4, 1);
+        machine.m_overlayManager!.AddOverlaySymbol(ClientLogic_Doz40.Wild, machine.getCell(new Vector2Int(0, 0))!, false);
+        var end = Assert.IsType<RsSpinEndState_Doz40>(machine.GetSlotState(eState.RsSpinEnd));
+
+        end.WinGameEnd();
+
+        Assert.Empty(machine.m_overlayManager.GetReelSymbols(0));
+    }
+
     public static TheoryData<int, eState, bool> FiveOfKindCases() => new()
     {
         // reel set, its spin-end state, whether the five-of-a-kind popup shows
