@@ -70,3 +70,15 @@ public class HeldFsSpinStartState : FsSpinStartState
         base.DoSpin();
     }
 }
+
+/// <summary>A respin whose held reels keep still; the others take their spin counts by reel id.</summary>
+public class HeldRsSpinStartState : RsSpinStartState
+{
+    public HeldRsSpinStartState(StateMachine owner) : base(owner) { }
+
+    public override void DoSpin()
+    {
+        m_machine?.SetReelSpinCount(false, true);
+        base.DoSpin();
+    }
+}

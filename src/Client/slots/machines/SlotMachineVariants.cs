@@ -19,6 +19,7 @@ public static class SlotMachineVariants
             [9] = Doz9.Doz9Scene.Build,
             [23] = Doz23.Doz23Scene.Build,
             [28] = Doz28.Doz28Scene.Build,
+            [40] = Doz40.Doz40Scene.Build,
             [73] = Doz73.Doz73Scene.Build,
             [80] = Doz80.Doz80Scene.Build,
             [75] = Doz75.Doz75Scene.Build,

@@ -1,15 +1,7 @@
-using Engine;
-
 namespace Zqc.Slots.Doz23;
 
 /// <summary>Reels the hold trigger holds stay still through the respin; the others take their counts by reel id.</summary>
-public class RsSpinStartState_Doz23 : RsSpinStartState
+public class RsSpinStartState_Doz23 : HeldRsSpinStartState
 {
     public RsSpinStartState_Doz23(StateMachine owner) : base(owner) { }
-
-    public override void DoSpin()
-    {
-        m_machine?.SetReelSpinCount(false, true);
-        base.DoSpin();
-    }
 }

@@ -479,6 +479,19 @@ public partial class ClientLogic : BaseClientLogic
 
     public virtual void MakeMinigame(SpinResult result) { }
 
+    /// <summary>
+    /// A base turn's award: the turn carries <paramref name="spins"/> (0 for none), and a positive award starts
+    /// that many feature turns on machine <paramref name="featureMachine"/>.
+    /// </summary>
+    protected void AwardFeature(SpinResult result, int spins, int featureMachine)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.featureCount = spins;
+        if (spins <= 0) return;
+        _featureCount = spins;
+        _featureIndex = featureMachine;
+    }
+
     public virtual void PlayFeatureGame(SpinResult result, bool isFirst)
     {
         _featureCount--;

@@ -57,13 +57,7 @@ public class ClientLogic_Doz23 : ClientLogic
     {
         if (result.reelIdx == 0)
         {
-            var spins = FreeSpinsFor(CheckSymbolCount(strips, Scatter, null));
-            result.featureCount = spins;
-            if (spins > 0)
-            {
-                _featureCount = spins;
-                _featureIndex = FreeSpinReels;
-            }
+            AwardFeature(result, FreeSpinsFor(CheckSymbolCount(strips, Scatter, null)), FreeSpinReels);
             PlayFeatureGame(result, false);
             return;
         }
