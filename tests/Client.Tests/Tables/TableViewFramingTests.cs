@@ -52,6 +52,25 @@ public sealed class TableViewFramingTests : TableSceneTest
     }
 
     [Theory]
+    [InlineData(SceneType.Game_Blackjack_Multi)]
+    [InlineData(SceneType.Game_Baccara_Multi)]
+    [InlineData(SceneType.Game_Holdem_Multi)]
+    [InlineData(SceneType.Game_Baccara)]
+    public void What_lies_on_the_felt_stands_over_its_top_face(SceneType type)
+    {
+        var (scene, _, layout) = Table(type);
+        var felt = scene.RootObjects.Select(static r => r.Find("Felt")).OfType<SceneObject>().Single();
+        // A cylinder's mesh stands a unit over its middle: the top face is its scale above its position.
+        var top = felt.Transform.Position.Y + felt.Transform.LocalScale.Y;
+        Assert.Equal(TablePlace.FeltTop, top, 4);
+        var lying = layout.CardPlaces.Select((p, i) => ($"card place {i}", p.Position))
+            .Concat(layout.Seats.SelectMany(s => new[] { ($"seat {s.PosIndex}'s chips", s.Chips!.Transform.Position), ($"seat {s.PosIndex}'s bet", s.BetPile!.Transform.Position) }))
+            .Append(("the dealer's chips", layout.DealerChips!.Transform.Position));
+        foreach (var (what, at) in lying)
+            Assert.True(at.Y >= top, $"{what} at height {at.Y} lies under the felt's top at {top}");
+    }
+
+    [Theory]
     [MemberData(nameof(Views))]
     public void The_view_shows_the_whole_dealer_and_the_felt_with_nothing_filling_it(SceneType type, int view, int seat)
     {

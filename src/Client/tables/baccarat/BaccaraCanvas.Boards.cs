@@ -17,7 +17,7 @@ public sealed partial class BaccaraCanvas
     public const int PaperGames = 8;
 
     /// <summary>Where the bead board lies, from the cards' root: behind the cards, in front of the dealer.</summary>
-    public static readonly Vector3 BeadBoardOffset = new(0.28f, TablePlace.FeltHeight + 0.003f, 0.58f);
+    public static readonly Vector3 BeadBoardOffset = new(0.28f, TablePlace.FeltTop + 0.003f, 0.58f);
 
     /// <summary>The big road's cells, column by column, 6 rows each.</summary>
     public Text[] RoadCells = [];

@@ -72,10 +72,10 @@ public sealed partial class HoldemMultiHandler
     /// </summary>
     public static Vector3 PotPilePlace(int i)
     {
-        if (i < FlopPileRange) return new Vector3(-0.18f + i * 0.06f, TablePlace.FeltHeight, 0.14f);
+        if (i < FlopPileRange) return new Vector3(-0.18f + i * 0.06f, TablePlace.FeltTop, 0.14f);
         var k = i - FlopPileRange;
         var angle = MathF.PI * (0.1f + 0.8f * k / (PotPileCount - FlopPileRange - 1));
-        return new Vector3(0.36f * MathF.Cos(angle), TablePlace.FeltHeight, 0.16f - 0.14f * MathF.Sin(angle));
+        return new Vector3(0.36f * MathF.Cos(angle), TablePlace.FeltTop, 0.16f - 0.14f * MathF.Sin(angle));
     }
 
     /// <summary>The seat close-up camera a pot chip hides from: win (or all-in) close-up of a seat.</summary>

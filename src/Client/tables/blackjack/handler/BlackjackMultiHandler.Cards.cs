@@ -258,7 +258,7 @@ public sealed partial class BlackjackMultiHandler
     /// <summary>Where card <paramref name="position"/> of a hand lies: in a row before the dealer or the seat.</summary>
     public Vector3 CardPosition(int key, int position, int count)
     {
-        var height = TablePlace.FeltHeight + 0.004f + position * 0.001f;
+        var height = TablePlace.FeltTop + 0.004f + position * 0.001f;
         if (key < 0) return TablePlace.Origin + new Vector3((position - (count - 1) / 2f) * 0.09f, height, 0.58f);
         var seat = key % (int)CardType.PLAYER_SPLIT;
         var split = Hand(seat + (int)CardType.PLAYER_SPLIT).Count > 0;

@@ -20,6 +20,14 @@ namespace Zqc.Tables;
 public static partial class TablePlace
 {
     public const float FeltHeight = 0.76f;
+
+    /// <summary>
+    /// The felt's top face, a little over the table's height (the felt lies on the rim): what lies on the felt
+    /// (cards, boards) stands over this, or the felt hides it.
+    /// </summary>
+    public const float FeltTop = FeltHeight + FeltThickness - FeltSink;
+
+    private const float FeltThickness = 0.02f, FeltSink = 0.015f;
     public const float SeatRadius = 1.25f;
 
     /// <summary>The pet sizes a seat keeps a place for.</summary>
@@ -67,13 +75,13 @@ public static partial class TablePlace
         // The table: a wooden rim, the felt over it, and the game's markings on the felt.
         var table = new SceneObject(loop, "Table");
         Shape(table, "Rim", Mesh.Cylinder, new Vector3(0, FeltHeight - 0.04f, 0.1f), new Vector3(2.7f, 0.08f, 1.7f), new Color(0.35f, 0.2f, 0.1f));
-        Shape(table, "Felt", Mesh.Cylinder, new Vector3(0, FeltHeight - 0.005f, FeltCentreZ), new Vector3(FeltSize.X, 0.02f, FeltSize.Y), game.Felt);
+        Shape(table, "Felt", Mesh.Cylinder, new Vector3(0, FeltHeight + FeltThickness / 2 - FeltSink, FeltCentreZ), new Vector3(FeltSize.X, FeltThickness, FeltSize.Y), game.Felt);
         Shape(table, "Leg", Mesh.Cylinder, new Vector3(0, (FeltHeight - 0.08f) / 2, 0.1f), new Vector3(0.5f, FeltHeight - 0.08f, 0.5f), new Color(0.2f, 0.12f, 0.06f));
         if (game.Type == Background.GameType.BaccaraMulti) BaccaratMarkings(table);
         void BaccaratMarkings(SceneObject felt)
         {
-            Shape(felt, "PlayerArea", Mesh.Plane, new Vector3(0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.15f, 0.35f, 0.7f));
-            Shape(felt, "BankerArea", Mesh.Plane, new Vector3(-0.32f, FeltHeight + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.7f, 0.18f, 0.18f));
+            Shape(felt, "PlayerArea", Mesh.Plane, new Vector3(0.32f, FeltTop + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.15f, 0.35f, 0.7f));
+            Shape(felt, "BankerArea", Mesh.Plane, new Vector3(-0.32f, FeltTop + 0.002f, 0.3f), new Vector3(0.4f, 1, 0.2f), new Color(0.7f, 0.18f, 0.18f));
         }
 
         // The hold'em and blackjack tables' ground: the player's pet comes to the table with him.
@@ -89,7 +97,7 @@ public static partial class TablePlace
         layout.CardPlaces = xs.Select((x, i) =>
         {
             var place = new SceneObject(loop, "CardPlace" + i, cardRoot.Transform);
-            place.Transform.Position = new Vector3(x, FeltHeight + 0.004f, 0.3f);
+            place.Transform.Position = new Vector3(x, FeltTop + 0.004f, 0.3f);
             return place.Transform;
         }).ToArray();
         if (game.Type == Background.GameType.BaccaraMulti)
@@ -110,10 +118,10 @@ public static partial class TablePlace
         dealer.Destroy();
         setting?.SetDealer(Math.Clamp(GameData.Existing?.JoinRoomDealer ?? 0, 0, DealerTemplates.WomanModels - 1), ADDCMD.GAMETYPE.BACCARA_MULTI);
         layout.ShoePosition = new Vector3(0.62f, FeltHeight + 0.06f, 0.55f);
-        Shoe(table, new Vector3(0.62f, FeltHeight, 0.55f));
+        Shoe(table, new Vector3(0.62f, FeltTop, 0.55f));
         var counter = new SceneObject(loop, "ShoeCounter").AddComponent<CardCountUI>();
         layout.Counter = counter;
-        layout.DealerChips = Pile(loop, "DealerChips", new Vector3(-0.62f, FeltHeight, 0.55f), labels);
+        layout.DealerChips = Pile(loop, "DealerChips", new Vector3(-0.62f, FeltTop, 0.55f), labels);
 
         layout.Seats = Enumerable.Range(0, game.Seats).Select(i => Seat(loop, i, game.Seats, labels)).ToArray();
 
@@ -195,7 +203,7 @@ public static partial class TablePlace
         // The stack sits on the felt at the seat's edge, the bet pile further in.
         var toMiddle = Vector3.Normalize(new Vector3(-at.X, 0, 0.1f - at.Z));
         var edge = at + toMiddle * 0.55f;
-        player.Chips = Stack(loop, seat.Transform, "Chips" + index, new Vector3(edge.X, FeltHeight, edge.Z), facing);
+        player.Chips = Stack(loop, seat.Transform, "Chips" + index, new Vector3(edge.X, FeltTop, edge.Z), facing);
         // A pet place for each pet size behind the chair and to its side, on the floor clear of the neighbours'
         // chairs; the bigger the pet, the further back.
         player.petPlace = Enumerable.Range(0, PetPlaces).Select(size =>
@@ -204,7 +212,7 @@ public static partial class TablePlace
             place.Transform.Position = at - toMiddle * (0.5f + 0.2f * size) + new Vector3(-toMiddle.Z, 0, toMiddle.X) * 0.3f;
             return place.Transform;
         }).ToArray();
-        player.BetPile = Pile(loop, "Bet" + index, new Vector3(edge.X, FeltHeight, edge.Z) + toMiddle * 0.22f, labels);
+        player.BetPile = Pile(loop, "Bet" + index, new Vector3(edge.X, FeltTop, edge.Z) + toMiddle * 0.22f, labels);
         player.BetPile.Transform.SetParent(seat.Transform, true);
 
         var panel = new SceneObject(loop, "SeatLabel" + index, labels.Transform, rect: true);

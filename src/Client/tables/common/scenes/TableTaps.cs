@@ -24,7 +24,7 @@ public sealed class TableTaps : Behaviour
     public static readonly Color StandInHair = new(0.62f, 0.62f, 0.64f);
 
     /// <summary>Where the bead board lies on the baccarat felt (about the table's middle), between the cards and the dealer.</summary>
-    public static readonly Vector3 BeadBoardPlace = new(0.2f, TablePlace.FeltHeight + 0.003f, 0.72f);
+    public static readonly Vector3 BeadBoardPlace = new(0.2f, TablePlace.FeltTop + 0.003f, 0.72f);
 
     public Camera? TableCamera;
 
