@@ -54,6 +54,7 @@ public static class SlotMachineVariants
             [17] = Doz17.Doz17Scene.Build,
             [25] = Doz25.Doz25Scene.Build,
             [54] = Doz54.Doz54Scene.Build,
+            [30] = Doz30.Doz30Scene.Build,
             [32] = Doz32.Doz32Scene.Build,
             [13] = Doz13.Doz13Scene.Build,
         }.ToFrozenDictionary();
