@@ -1,5 +1,3 @@
-using Zqc.Net.Json;
-using Zqc.Slots;
 using Zqc.Slots.Doz30;
 
 namespace DevServer.Tests.Slots;
@@ -29,28 +27,17 @@ public sealed class Doz30ServerTests(SeededSlotHost running) : IClassFixture<See
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public async Task A_mini_game_round_plays_the_chosen_mode_and_count_in_one_change_and_a_retry_pays_nothing_more(int mode)
+    public async Task A_mini_game_round_plays_the_chosen_mode_and_count_in_one_change_with_a_pattern_a_free_spin_and_a_retry_pays_nothing_more(int mode)
     {
-        var definition = SlotCalls.Definition(Machine);
-        long account = calls.FundedAccount(DevServer.Storage.WalletCurrency.Gold, 100_000_000);
-        var local = new ClientLogic_Doz30 { InitData = definition.initData! };
-        var list = definition.initData!.miniGame!.Single(static g => g.idx == ClientLogic_Doz30.MiniGameList);
-        var id = SlotCalls.FirstLocalRound(account, Machine, definition, local, $"mode-{mode}", 200_000,
-            r => r.turn![0].miniGame is [var game] && list.gameIdx![game.stopIdx] == mode);
+        var list = SlotCalls.Definition(Machine).initData!.miniGame!.Single(static g => g.idx == ClientLogic_Doz30.MiniGameList);
 
-        var round = await calls.BetAlike(account, Machine, 0, id, local, definition);
+        var round = await calls.MiniGameRoundPaidOnce(Machine, new ClientLogic_Doz30(), ClientLogic_Doz30.MiniGameList, $"mode-{mode}", 200_000,
+            r => list.gameIdx![r.turn![0].miniGame![0].stopIdx] == mode);
 
-        var stop = Assert.Single(round.turn![0].miniGame!).stopIdx;
-        Assert.Equal(1 + list.count![stop], round.turn.Length);
-        Assert.All(round.turn.Skip(1), t =>
+        Assert.All(round.turn!.Skip(1), t =>
         {
             Assert.Equal(mode, t.reelIdx);
             Assert.NotEmpty(t.convert ?? []);
         });
-
-        long after = calls.Wallets.Balance(account, DevServer.Storage.WalletCurrency.Gold);
-        var again = await calls.Bet(calls.Gold, account, Machine, 0, id);
-        Assert.Equal(GeneralJson.Write(round.turn), GeneralJson.Write(again.turn));
-        Assert.Equal(after, calls.Wallets.Balance(account, DevServer.Storage.WalletCurrency.Gold));
     }
 }
