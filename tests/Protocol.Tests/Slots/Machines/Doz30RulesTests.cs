@@ -141,6 +141,20 @@ public sealed class Doz30RulesTests
     }
 
     [Fact]
+    public void A_mode_whose_pattern_set_is_empty_keeps_the_window_as_it_landed()
+    {
+        var rules = Make();
+        rules.PatternLogic = new ClientLogicPattern { _patterns = [new PatternItem { _txtPattern = "[]" }] };
+        var turn = new SpinResult { reelIdx = 10, stopIdx = new int[5] };
+        var reels = Machine.initData!.reelList!.First(static r => r.reelIdx == 10);
+
+        var shown = rules.MakeStrips(turn, reels);
+
+        Assert.Empty(turn.convert ?? []);
+        Assert.Equal(new ClientLogic_Doz30 { InitData = Machine.initData!, Host = rules.Host, Rng = new Random(1) }.MakeStrips(new SpinResult { reelIdx = 0, stopIdx = new int[5] }, reels), shown);
+    }
+
+    [Fact]
     public void A_base_spin_takes_no_pattern()
     {
         var rules = Make();

@@ -60,12 +60,7 @@ public class ClientLogic_Doz30 : ClientLogic
     /// <summary>The pattern rules beside these; a scene may hand its own, else the machine's own sets are used.</summary>
     public ClientLogicPattern PatternLogic
     {
-        get
-        {
-            var logic = Sibling(ref _pattern);
-            if (logic._patterns.Length == 0) logic._patterns = [.. PatternSets.Select(static text => new PatternItem { _txtPattern = text })];
-            return logic;
-        }
+        get => Sibling(ref _pattern).WithSets(PatternSets);
         set => _pattern = value;
     }
 
@@ -74,14 +69,8 @@ public class ClientLogic_Doz30 : ClientLogic
         ArgumentNullException.ThrowIfNull(result);
         var strips = base.MakeStrips(result, reelList);
         if (result.reelIdx == BaseReels || !PatternSetOf.TryGetValue(result.reelIdx, out var set)) return strips;
-        var pattern = PatternLogic;
-        var index = pattern.GetRandomPatternIndex(set);
-        if (index < 0)
-        {
+        if (!PatternLogic.SetRandomPattern(set, result, strips, eConvertType.Normal))
             Debug.LogError($"ClientLogic_Doz30: pattern set {set} of free-spin mode {result.reelIdx} has no pattern; the window is left as it landed");
-            return strips;
-        }
-        pattern.SetPattern(set, index, result, strips, eConvertType.Normal);
         return strips;
     }
 
