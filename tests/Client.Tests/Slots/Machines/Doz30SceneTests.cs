@@ -80,18 +80,20 @@ public sealed class Doz30SceneTests : ClientTest
         return (main, machine, Assert.IsType<FsSpinResponseState_Doz30>(machine.GetSlotState(eState.FsSpinResponse)));
     }
 
-    public static TheoryData<int, float[]> Changes() => new()
+    public static TheoryData<int, string, float[]> Changes() => new()
     {
-        // overlays of the last pattern on screen, the staging's waits in seconds
-        { 0, [1f] },
-        { 3, [1f, Doz30Scene.DestroySeconds] },
+        // overlays of the last pattern on screen, their symbol, the staging's waits in seconds
+        { 0, "W_01", [1f] },
+        { 3, "W_01", [1f, Doz30Scene.DestroySeconds] },
+        // A symbol the pack gives no break-up effect goes at once rather than staying for ever.
+        { 2, "H_01", [1f] },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_free_spin_holds_its_reels_breaks_up_the_last_pattern_and_then_lets_the_reels_go(int overlays, float[] waits)
+    public void A_free_spin_holds_its_reels_breaks_up_the_last_pattern_and_then_lets_the_reels_go(int overlays, string symbol, float[] waits)
     {
-        var (main, machine, state) = TurningWith([.. Enumerable.Range(0, overlays).Select(static i => (i, 1, "W_01"))]);
+        var (main, machine, state) = TurningWith([.. Enumerable.Range(0, overlays).Select(i => (i, 1, symbol))]);
         state._spinCount = [7, 8, 9, 10, 11];
         state._fastSpinCount = [1, 2, 3, 4, 5];
         var done = false;
