@@ -1,4 +1,3 @@
-using Zqc.Net.Json;
 using Zqc.Slots.Doz21;
 
 namespace DevServer.Tests.Slots;
@@ -30,23 +29,6 @@ public sealed class Doz21ServerTests(SeededSlotHost running) : IClassFixture<See
     }
 
     [Fact]
-    public async Task A_wheel_round_plays_its_feature_spins_in_one_change_and_a_retry_pays_nothing_more()
-    {
-        var definition = SlotCalls.Definition(Machine);
-        long account = calls.FundedAccount(DevServer.Storage.WalletCurrency.Gold, 100_000_000);
-        var local = new ClientLogic_Doz21 { InitData = definition.initData! };
-        var id = SlotCalls.FirstLocalRound(account, Machine, definition, local, "wheel", 100_000, static r => r.turn![0].miniGame is [_]);
-
-        var round = await calls.BetAlike(account, Machine, 0, id, local, definition);
-
-        var game = Assert.Single(round.turn![0].miniGame!);
-        var list = definition.initData!.miniGame!.Single(static g => g.idx == ClientLogic_Doz21.WheelGame);
-        Assert.Equal(1 + list.count![game.stopIdx], round.turn.Length);
-        Assert.All(round.turn.Skip(1), t => Assert.Equal(list.gameIdx![game.stopIdx], t.reelIdx));
-
-        long after = calls.Wallets.Balance(account, DevServer.Storage.WalletCurrency.Gold);
-        var again = await calls.Bet(calls.Gold, account, Machine, 0, id);
-        Assert.Equal(GeneralJson.Write(round.turn), GeneralJson.Write(again.turn));
-        Assert.Equal(after, calls.Wallets.Balance(account, DevServer.Storage.WalletCurrency.Gold));
-    }
+    public Task A_wheel_round_plays_its_feature_spins_in_one_change_and_a_retry_pays_nothing_more() =>
+        calls.MiniGameRoundPaidOnce(Machine, new ClientLogic_Doz21(), ClientLogic_Doz21.WheelGame, "wheel", 100_000, static _ => true);
 }

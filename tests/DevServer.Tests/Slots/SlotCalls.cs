@@ -122,6 +122,32 @@ internal sealed class SlotCalls(RunningHost running)
         return "";
     }
 
+    /// <summary>
+    /// A round of mini-game board <paramref name="board"/> the local rules play as wanted, on the server beside them:
+    /// it brings in the one answer as many feature turns as the landed stop counts, all on the machine the stop
+    /// names, and a repeated request gives the same round without paying it again. Answers the round.
+    /// </summary>
+    public async Task<SlotBetData> MiniGameRoundPaidOnce(int slotIdx, ClientLogic local, int board, string prefix, int tries, Func<SlotBetData, bool> wanted)
+    {
+        var definition = Definition(slotIdx);
+        local.InitData = definition.initData!;
+        long account = FundedAccount(WalletCurrency.Gold, 100_000_000);
+        var id = FirstLocalRound(account, slotIdx, definition, local, prefix, tries, r => r.turn![0].miniGame is [_] && wanted(r));
+
+        var round = await BetAlike(account, slotIdx, 0, id, local, definition);
+
+        var game = Assert.Single(round.turn![0].miniGame!);
+        var list = definition.initData!.miniGame!.Single(g => g.idx == board);
+        Assert.Equal(1 + list.count![game.stopIdx], round.turn.Length);
+        Assert.All(round.turn.Skip(1), t => Assert.Equal(list.gameIdx![game.stopIdx], t.reelIdx));
+
+        long after = Wallets.Balance(account, WalletCurrency.Gold);
+        var again = await Bet(Gold, account, slotIdx, 0, id);
+        Assert.Equal(GeneralJson.Write(round.turn), GeneralJson.Write(again.turn));
+        Assert.Equal(after, Wallets.Balance(account, WalletCurrency.Gold));
+        return round;
+    }
+
     public async Task<SlotBetData> Bet(int port, long account, int slotIdx, int betLevel, string? requestId = null, int lineBet = 1)
     {
         var (_, answer) = await Post<SlotBetData>(port, ReqSlotBetData.Route, BetBody(slotIdx, betLevel, lineBet), account, requestId);

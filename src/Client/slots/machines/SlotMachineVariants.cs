@@ -57,6 +57,7 @@ public static class SlotMachineVariants
             [26] = Doz26.Doz26Scene.Build,
             [25] = Doz25.Doz25Scene.Build,
             [54] = Doz54.Doz54Scene.Build,
+            [30] = Doz30.Doz30Scene.Build,
             [32] = Doz32.Doz32Scene.Build,
             [13] = Doz13.Doz13Scene.Build,
             [20] = Doz20.Doz20Scene.Build,

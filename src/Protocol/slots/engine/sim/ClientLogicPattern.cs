@@ -48,6 +48,23 @@ public class ClientLogicPattern : BaseClientLogic
         return count == 0 ? -1 : Rng.Next(0, count);
     }
 
+    /// <summary>This component, holding the sets authored as <paramref name="texts"/> when it was given none of its own.</summary>
+    public ClientLogicPattern WithSets(IEnumerable<string> texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        if (_patterns.Length == 0) _patterns = [.. texts.Select(static text => new PatternItem { _txtPattern = text })];
+        return this;
+    }
+
+    /// <summary>Stamps a pattern drawn uniformly from item <paramref name="pid"/>; false, with nothing stamped, when it has none.</summary>
+    public bool SetRandomPattern(int pid, SpinResult result, List<List<string>> strips, eConvertType type)
+    {
+        var index = GetRandomPatternIndex(pid);
+        if (index < 0) return false;
+        SetPattern(pid, index, result, strips, type);
+        return true;
+    }
+
     /// <summary>Stamps a pattern onto the window: every name except "X" replaces its cell and is recorded.</summary>
     public void SetPattern(int pid, int index, SpinResult result, List<List<string>> strips, eConvertType type)
     {

@@ -56,12 +56,7 @@ public class ClientLogic_Doz17 : ClientLogic
     /// <summary>The pattern rules beside these; a scene may hand its own, else the machine's own sets are used.</summary>
     public ClientLogicPattern PatternLogic
     {
-        get
-        {
-            var logic = Sibling(ref _pattern);
-            if (logic._patterns.Length == 0) logic._patterns = [.. PatternSets.Select(static text => new PatternItem { _txtPattern = text })];
-            return logic;
-        }
+        get => Sibling(ref _pattern).WithSets(PatternSets);
         set => _pattern = value;
     }
 
@@ -96,13 +91,8 @@ public class ClientLogic_Doz17 : ClientLogic
 
     private void LayPattern(int set, SpinResult result, List<List<string>> strips)
     {
-        var index = PatternLogic.GetRandomPatternIndex(set);
-        if (index < 0)
-        {
+        if (!PatternLogic.SetRandomPattern(set, result, strips, eConvertType.Normal))
             Debug.LogError($"ClientLogic_Doz17: pattern set {set} has no pattern; the window is left as it landed");
-            return;
-        }
-        PatternLogic.SetPattern(set, index, result, strips, eConvertType.Normal);
     }
 
     public override void LandingNormal(SpinResult result, List<List<string>> strips)
