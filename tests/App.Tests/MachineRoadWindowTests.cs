@@ -62,6 +62,9 @@ public sealed class MachineRoad2WindowTests(ITestOutputHelper output) : IDisposa
         ("6a-pearl-lagoon.png", false),
         ("6a-ember-pillars.png", false),
         ("6a-comet-trail.png", false),
+        ("6a-frost-gate.png", false),
+        ("6a-thunder-columns.png", false),
+        ("6a-mask-carnival.png", false),
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-2-{Guid.NewGuid():N}");
