@@ -67,6 +67,7 @@ public static class SlotRules
         [nameof(Doz54.ClientLogic_Doz54)] = () => new Doz54.ClientLogic_Doz54(),
         [nameof(Doz32.ClientLogic_Doz32)] = () => new Doz32.ClientLogic_Doz32(),
         [nameof(Doz13.ClientLogic_Doz13)] = () => new Doz13.ClientLogic_Doz13(),
+        [nameof(Doz33.ClientLogic_Doz33)] = () => new Doz33.ClientLogic_Doz33(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;
