@@ -56,6 +56,7 @@ public static class SlotMachineVariants
             [54] = Doz54.Doz54Scene.Build,
             [32] = Doz32.Doz32Scene.Build,
             [13] = Doz13.Doz13Scene.Build,
+            [33] = Doz33.Doz33Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;
