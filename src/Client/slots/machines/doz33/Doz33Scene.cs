@@ -18,7 +18,7 @@ namespace Zqc.Slots.Doz33;
 public static class Doz33Scene
 {
     public const float CellSize = 124f;
-    public const float PanelWidth = 150f;
+    public const float PanelWidth = 140f;
     public const float PanelHeight = 372f;
     public const float PieceSize = 40f;
     public const float ScreenEventSeconds = 0.6f;
