@@ -165,4 +165,27 @@ public sealed class Doz33SceneTests : ClientTest
         Assert.Equal(eHudState.Normal, main.Resource!.HudManager!.Mode);
         Assert.Equal(round.lastBalance + round.totalPrize, main.TotalUserCoin);
     }
+
+    [Fact]
+    public void A_bet_change_shows_that_levels_stack_and_the_scenes_rules_count_the_next_spin_there()
+    {
+        var main = ShippedSlotScene.Open(Host, Slot);
+        var machine = main.GetMachine(0)!;
+        var panel = Panel(machine);
+        panel._curStackCount[2] = 3;
+        // The rules hold on to the table they first played at.
+        var rules = Assert.IsType<ClientLogic_Doz33>(main.virtualServer!.SceneObject.GetComponent<SlotSimulator>()!.Logic);
+        Assert.True(rules.TryGetHost(out var host));
+        Assert.Equal(0, host.BetLevel);
+
+        main.SetUIBetUpdate(false, 2, main.BetMoney);
+        Host.Step();
+
+        Assert.Equal(3, panel.Shown);
+        Assert.Equal(2, host.BetLevel);
+
+        main.SetUIBetUpdate(false, 0, main.BetMoney);
+        Host.Step();
+        Assert.Equal(0, panel.Shown);
+    }
 }
