@@ -69,7 +69,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.True(view.DefaultPrefab is { SceneObject.ActiveSelf: false } && view.AddPrefab is { SceneObject.ActiveSelf: false });
         Assert.Equal("SlotListBigItem", ItemOf(lobby, "Doz-3").SceneObject.Name);
         Assert.Same(view.AddPrefab!.SceneObject, view.Context.AddTemplate);
-        Assert.Equal(55, lobby.Shown.Count); // every machine of the list but the locked one
+        Assert.Equal(56, lobby.Shown.Count); // every machine of the list but the locked one
         // Machines without a definition show as coming soon; the maintenance one carries its flag.
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-2").Has(eSlotType.Comingsoon));
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-6").Has(eSlotType.Maintenance));
@@ -85,7 +85,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
 
         // The low bet tab filters to the stored level 1.
         lobby._tab!.OnClickButton(SlotListTab.TabLow);
-        Assert.Equal(["Doz-1", "Doz-2", "Doz-3", "Doz-78", "Doz-74", "Doz-77", "Doz-73", "Doz-80", "Doz-75", "Doz-76", "Doz-79", "Doz-72", "Doz-71", "Doz-49", "Doz-66", "Doz-69", "Doz-65", "Doz-63", "Doz-60", "Doz-70", "Doz-67", "Doz-52", "Doz-61", "Doz-62", "Doz-51", "Doz-68", "Doz-53", "Doz-48", "Doz-47", "Doz-50", "Doz-58", "Doz-10", "Doz-46", "Doz-64", "Doz-29", "Doz-23", "Doz-59", "Doz-21", "Doz-36", "Doz-17", "Doz-25", "Doz-54", "Doz-32", "Doz-13", "Doz-28", "Doz-20", "Doz-26", "Doz-40", "Doz-30"], lobby.Shown.Select(m => m._slotLabel).ToArray());
+        Assert.Equal(["Doz-1", "Doz-2", "Doz-3", "Doz-78", "Doz-74", "Doz-77", "Doz-73", "Doz-80", "Doz-75", "Doz-76", "Doz-79", "Doz-72", "Doz-71", "Doz-49", "Doz-66", "Doz-69", "Doz-65", "Doz-63", "Doz-60", "Doz-70", "Doz-67", "Doz-52", "Doz-61", "Doz-62", "Doz-51", "Doz-68", "Doz-53", "Doz-48", "Doz-47", "Doz-50", "Doz-58", "Doz-10", "Doz-46", "Doz-64", "Doz-29", "Doz-23", "Doz-59", "Doz-21", "Doz-36", "Doz-17", "Doz-25", "Doz-54", "Doz-32", "Doz-13", "Doz-28", "Doz-20", "Doz-26", "Doz-40", "Doz-30", "Doz-33"], lobby.Shown.Select(m => m._slotLabel).ToArray());
         Assert.Equal("1", lobby._tab._textSelectBetLevel[0]!.Value);
         lobby._tab.ClickBetLevel(3, force: false);
         Assert.Equal(["Doz-7", "Doz-8", "Doz-9"], lobby.Shown.Select(m => m._slotLabel).ToArray());

@@ -62,6 +62,7 @@ public static class SlotMachineVariants
             [13] = Doz13.Doz13Scene.Build,
             [20] = Doz20.Doz20Scene.Build,
             [19] = Doz19.Doz19Scene.Build,
+            [33] = Doz33.Doz33Scene.Build,
         }.ToFrozenDictionary();
 
     public static IReadOnlyCollection<int> SlotIndexes => s_variants.Keys;

@@ -71,6 +71,7 @@ public static class SlotRules
         [nameof(Doz26.ClientLogic_Doz26)] = () => new Doz26.ClientLogic_Doz26(),
         [nameof(Doz40.ClientLogic_Doz40)] = () => new Doz40.ClientLogic_Doz40(),
         [nameof(Doz30.ClientLogic_Doz30)] = () => new Doz30.ClientLogic_Doz30(),
+        [nameof(Doz33.ClientLogic_Doz33)] = () => new Doz33.ClientLogic_Doz33(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

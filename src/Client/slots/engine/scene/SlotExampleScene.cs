@@ -23,10 +23,12 @@ public static class SlotExampleScene
     /// The same with a machine's own scene controller, and the cell size of its reels (a taller window needs
     /// smaller cells to leave the HUD its room), and the kind of its reels (a machine whose staging fills a reel's
     /// lowest cells before the reel lays its own symbols needs reels that drop them in); a machine whose feature
-    /// window spins cell by cell names the kind of each window's reels instead (<paramref name="spinTypeOf"/>).
+    /// window spins cell by cell names the kind of each window's reels instead (<paramref name="spinTypeOf"/>); a
+    /// machine with a machine class of its own adds it to every window (<paramref name="addMachine"/>).
     /// </summary>
     public static T Build<T>(MainLoop loop, SlotMachineDefinition definition, string contentLabel, float cellSize = 140f,
-        eReelSpinType spinType = eReelSpinType.Normal, Func<int, eReelSpinType>? spinTypeOf = null) where T : SlotMain, new()
+        eReelSpinType spinType = eReelSpinType.Normal, Func<int, eReelSpinType>? spinTypeOf = null,
+        Func<SceneObject, SlotMachine>? addMachine = null) where T : SlotMain, new()
     {
         var init = definition.initData ?? new SlotInitData();
         var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
@@ -39,7 +41,7 @@ public static class SlotExampleScene
         RegisterPaytable(loop, contentLabel, init, names);
         RegisterManagers(loop, contentLabel);
         var layouts = (init.reelList ?? [])
-            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, cellSize, spinTypeOf?.Invoke(r.reelIdx) ?? spinType, GameTypeOf(definition, r.reelIdx)))
+            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, cellSize, spinTypeOf?.Invoke(r.reelIdx) ?? spinType, GameTypeOf(definition, r.reelIdx)) { AddMachine = addMachine })
             .ToList();
         return SlotSceneBuilder.Build<T>(loop, layouts, server =>
         {

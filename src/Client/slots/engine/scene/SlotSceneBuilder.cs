@@ -11,7 +11,11 @@ namespace Zqc.Slots;
 /// </summary>
 public static class SlotSceneBuilder
 {
-    public sealed record MachineLayout(int Sid, int Width, int Height, float CellSize = 140f, eReelSpinType SpinType = eReelSpinType.Normal, eGameType GameType = eGameType.Normal);
+    public sealed record MachineLayout(int Sid, int Width, int Height, float CellSize = 140f, eReelSpinType SpinType = eReelSpinType.Normal, eGameType GameType = eGameType.Normal)
+    {
+        /// <summary>Adds the window's machine component: the engine's own, or a machine's class of its own.</summary>
+        public Func<SceneObject, SlotMachine>? AddMachine { get; init; }
+    }
 
     /// <summary>How far above the canvas centre the reels sit, so the HUD's bar has the bottom of the screen.</summary>
     public const float MachineLift = 25;
@@ -70,7 +74,7 @@ public static class SlotSceneBuilder
         obj.RectTransform!.SizeDelta = size;
         obj.RectTransform.AnchoredPosition = new Vector2(0, MachineLift);
         obj.SetActive(false);
-        var machine = obj.AddComponent<SlotMachine>();
+        var machine = layout.AddMachine?.Invoke(obj) ?? obj.AddComponent<SlotMachine>();
         machine.sid = layout.Sid;
         machine.spinType = layout.SpinType;
         machine.gameType = layout.GameType;

@@ -74,16 +74,8 @@ public class ClientLogic_Doz32 : ClientLogic, ISlotSavedRules, ISlotStackRules
 
     public string SaveState() => SlotSavedState.Write(_stackCount ?? []);
 
-    public bool TryLoadState(string state)
-    {
-        if (!SlotSavedState.TryReadLevelCounts(state, _slotInitData, out var counts))
-        {
-            _stackCount = null;
-            return false;
-        }
-        _stackCount = counts;
-        return true;
-    }
+    /// <summary>Unreadable text leaves the stacks empty, to be made afresh on the next round.</summary>
+    public bool TryLoadState(string state) => SlotSavedState.TryReadLevelCounts(state, _slotInitData, out _stackCount);
 
     public int[] StackList(int betLevels) => SlotSavedState.LevelList(_stackCount, betLevels);
 }
