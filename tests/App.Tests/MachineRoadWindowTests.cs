@@ -65,6 +65,7 @@ public sealed class MachineRoad2WindowTests(ITestOutputHelper output) : IDisposa
         ("6a-frost-gate.png", false),
         ("6a-thunder-columns.png", false),
         ("6a-mask-carnival.png", false),
+        ("6a-sun-feather.png", false),
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-machine-road-2-{Guid.NewGuid():N}");
