@@ -246,57 +246,22 @@ public sealed partial class BaccaraHandler
         SetCard(card.index, card.list ?? []);
     }
 
-    /// <summary>
-    /// Places the dealt cards face down; the full hand (index −1, six codes) starts the turn sequence its bets
-    /// choose, and tells the server when it has ended.
-    /// </summary>
-    public void SetCard(int index, IReadOnlyList<byte> list)
-    {
-        Array.Clear(m_shown);
-        if (index != -1 || list.Count != CardPlaces)
-        {
-            Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no turn");
-            for (var i = 0; i < list.Count && i < cardAniList.Length && i < 4; i++)
-                if (list[i] != 0) Deal(i);
-            return;
-        }
-        StopRoutine(m_turn);
-        IsOpenCardDirect = false;
-        m_turn = StartRoutine(CoTurn());
-    }
-
-    private IEnumerator CoTurn()
-    {
-        if (player is not { } seat)
-        {
-            OpenAll();
-            UpdateTurnEnd();
-            yield break;
-        }
-        Action a0 = () => OpenSlots(0, 1), a1 = () => OpenSlots(2, 3), a2 = () => OpenSlots(4), a3 = () => OpenSlots(5);
-        if (isSpeedRoom || !IsPlayerWin && !IsBankerWin)
-        {
-            TurnName = "doTurnAll";
-            yield return seat.doTurnAll(a0, a1, a2, a3);
-        }
-        else if (IsPlayerWin)
-        {
-            TurnName = "doTurnBanker";
-            yield return seat.doTurnBanker(a0, a1, a2, a3, () => { }, () => { });
-        }
-        else
-        {
-            TurnName = "doTurnPlayer";
-            yield return seat.doTurnPlayer(a1, a0, a2, a3, () => { }, () => { });
-        }
-        // Whatever a sequence left closed is opened before the server is told.
-        OpenAll();
-        UpdateTurnEnd();
-    }
-
     private void UpdateTurnEnd() => SendNext(3);
 
     private void OpenAll() => OpenSlots(0, 1, 2, 3, 4, 5);
+
+    private void MarkOpen(int slot)
+    {
+        switch (slot)
+        {
+            case 0: IsOpenCard0 = true; break;
+            case 1: IsOpenCard1 = true; break;
+            case 2: IsOpenCard2 = true; break;
+            case 3: IsOpenCard3 = true; break;
+            case 4: IsOpenCard4 = true; break;
+            default: IsOpenCard5 = true; break;
+        }
+    }
 
     /// <summary>The cards of the slots turn face up, the sides' points follow.</summary>
     public void OpenSlots(params int[] slots)
@@ -306,18 +271,13 @@ public sealed partial class BaccaraHandler
         {
             if (m_shown[slot] != 0 || codes[slot] == 0) continue;
             m_shown[slot] = codes[slot];
+            MarkOpen(slot);
             ShowFace(slot, codes[slot]);
         }
         if (Layout.PlayerScore is { } p) p.Value = Lang.GET_UI("TABLE_BET_PLAYER") + " " + Score(false).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Layout.BankerScore is { } b) b.Value = Lang.GET_UI("TABLE_BET_BANKER") + " " + Score(true).ToString(System.Globalization.CultureInfo.InvariantCulture);
         RaiseChanged();
     }
-
-    /// <summary>Opens the cards now, without the squeeze.</summary>
-    public void OnClickOpenCardDirect() => IsOpenCardDirect = true;
-
-    /// <summary>The squeeze finishes by itself.</summary>
-    public void OnClickOpenCardAuto() => player?.SetForceAuto();
 
     // ---- the result ----
 

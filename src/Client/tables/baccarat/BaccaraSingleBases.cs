@@ -84,57 +84,6 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
 
     public bool IsOpenCardDirect;
 
-    /// <summary>The squeeze countdown's seconds.</summary>
-    public Text? OpenCardTimeText;
-
-    /// <summary>The squeeze countdown's seconds left; 0 when none runs.</summary>
-    public int SqueezeCountdown { get; private set; }
-
-    private Routine? CoDragCountDown;
-
-    /// <summary>The squeeze countdown: <paramref name="count"/> seconds, then <paramref name="action"/>.</summary>
-    public void DragStart(int count, Action action)
-    {
-        StopRoutine(CoDragCountDown);
-        CoDragCountDown = StartRoutine(CoDragCount(count, action));
-    }
-
-    private System.Collections.IEnumerator CoDragCount(int count, Action action)
-    {
-        for (var n = count; n >= 1; n--)
-        {
-            ShowSqueezeCountdown(n);
-            yield return new WaitForSeconds(1);
-        }
-        ShowSqueezeCountdown(0);
-        action();
-    }
-
-    /// <summary>The squeeze countdown stops and hides.</summary>
-    public void DragOffCountDown()
-    {
-        StopRoutine(CoDragCountDown);
-        CoDragCountDown = null;
-        ShowSqueezeCountdown(0);
-    }
-
-    /// <summary>The open-card guide goes.</summary>
-    public void HideOpenCardNotice() => OpenCardGuide?.SetActive(false);
-
-    /// <summary>Shows the squeeze countdown (0 hides it).</summary>
-    private void ShowSqueezeCountdown(int seconds)
-    {
-        if (SqueezeCountdown == seconds) return;
-        SqueezeCountdown = seconds;
-        OpenCardGuide?.SetActive(seconds > 0);
-        if (OpenCardTimeText is { IsDestroyed: false } text)
-        {
-            text.Value = seconds > 0 ? seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-            text.SceneObject.SetActive(seconds > 0);
-        }
-        RaiseChanged();
-    }
-
     /// <summary>Cleared at each result.</summary>
     public bool BattingEnd;
 
