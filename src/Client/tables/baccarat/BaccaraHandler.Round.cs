@@ -197,6 +197,8 @@ public sealed partial class BaccaraHandler
         DoubleOffered = SameOffered && anyDouble;
         if (total > 0) tableGameBettingUI?.CheckSameDoubleState(SameOffered, anyDouble);
         IsOpenCard0 = IsOpenCard1 = IsOpenCard2 = IsOpenCard3 = IsOpenCard4 = IsOpenCard5 = false;
+        // The last hand's marks stay over the table until the next betting opens.
+        foreach (var mark in ResultMarks) mark?.SetActive(false);
         if (!IsStart)
         {
             StartBettingUI?.SetActive(true);
@@ -277,47 +279,5 @@ public sealed partial class BaccaraHandler
         if (Layout.PlayerScore is { } p) p.Value = Lang.GET_UI("TABLE_BET_PLAYER") + " " + Score(false).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Layout.BankerScore is { } b) b.Value = Lang.GET_UI("TABLE_BET_BANKER") + " " + Score(true).ToString(System.Globalization.CultureInfo.InvariantCulture);
         RaiseChanged();
-    }
-
-    // ---- the result ----
-
-    private void Receive_BaccaraResult(BACCARA_RESULT result)
-    {
-        StopRoutine(m_turn);
-        OpenAll();
-        LastResult = result;
-        BattingEnd = false;
-        PlayerWinImage?.SetActive(result.IsPlayerWin);
-        BankerWinImage?.SetActive(result.IsBankerWin);
-        TieImage?.SetActive(result.IsTie);
-        PPImage?.SetActive(result.IsPlayerPair);
-        BPImage?.SetActive(result.IsBankerPair);
-        PNImage?.SetActive(result.IsPlayerNatural);
-        BNImage?.SetActive(result.IsBankerNatural);
-        SetResult(ResultLine(result));
-        ResetBetValue();
-        IsTie = IsPlayerPair = IsBankerPair = IsPlayerWin = IsBankerWin = false;
-        foreach (var type in Enum.GetValues<ChipsType>()) SetTableChips(type, 0);
-        if (PosIndex >= 0 && PosIndex < result.bettingList.Count && MyChips is { } chips) chips.SetCoin(new Model.Chips(result.bettingList[PosIndex].TotalChip.Total), false);
-        RoundEnded?.Invoke(result);
-        StartRoutine(CoResultShown());
-    }
-
-    /// <summary>The result line: the winner and both sides' points.</summary>
-    private string ResultLine(BACCARA_RESULT result)
-    {
-        var winner = result.IsTie ? Lang.GET_UI("TABLE_BET_TIE") : result.IsPlayerWin ? Lang.GET_UI("TABLE_BET_PLAYER") : Lang.GET_UI("TABLE_BET_BANKER");
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{winner}  {Score(false)} : {Score(true)}");
-    }
-
-    /// <summary>Seconds the result shows before the server is told.</summary>
-    public const float ResultShowSeconds = BaccaraMultiHandler.ResultShowSeconds;
-
-    private IEnumerator CoResultShown()
-    {
-        yield return new WaitForSeconds(ResultShowSeconds);
-        foreach (var mark in ResultMarks) mark?.SetActive(false);
-        isTimeMsg = true;
-        SendNext(4);
     }
 }

@@ -100,7 +100,7 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     public string _channel { get; private set; } = "";
 
     /// <summary>What shows after the move when the table is left (a popup), or none.</summary>
-    public Action? m_removeAction { get; private set; }
+    public Action? m_removeAction { get => LeaveStep; private set => LeaveStep = value; }
 
     public bool isSpeedRoom { get; private set; }
 
@@ -209,7 +209,7 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     public void FailBaccaraJoin(Action action)
     {
         m_removeAction = action;
-        Leave(action);
+        Leave();
     }
 
     protected override void AddJoin(ADD add)
@@ -327,7 +327,7 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     {
         moveSceneType = sceneType;
         Debug.Log("<color=#ff000>Baccara Single Leave</color>");
-        Leave(m_removeAction);
+        Leave();
     }
 
     /// <summary>Sends a display step's end: 2 betting done, 3 the cards, 4 the result.</summary>

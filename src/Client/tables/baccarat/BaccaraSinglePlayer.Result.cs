@@ -27,13 +27,24 @@ public sealed partial class BaccaraSinglePlayer
                 var bet = Chips.ResultOrder.Where(a => Chips.Held(chips.StakePile(a)) > 0).ToArray();
                 yield return CoReact(chips, result, bet);
                 foreach (var area in bet) yield return CoDealerPass(chips, result, area);
-                yield return CoCameraMoveDisplay();
+                yield return CoResultCameraMove();
                 foreach (var area in bet.Where(a => Chips.IsCollected(result, a))) yield return CoGather(chips, result, area);
             }
-            else yield return CoCameraMoveDisplay();
+            else yield return CoResultCameraMove();
             yield return CoGatherCards();
         }
         finally { IsResultEnd = true; }
+    }
+
+    /// <summary>Seconds the camera turns to the table between the dealer's pass and the avatar's.</summary>
+    public const float ResultCameraSeconds = 1;
+
+    // The camera's turn takes its second whether or not the table has a camera rig.
+    private IEnumerator CoResultCameraMove()
+    {
+        var until = Clock.Time + ResultCameraSeconds;
+        yield return CoCameraMoveDisplay();
+        while (Clock.Time < until) yield return null;
     }
 
     private static IEnumerator CoReact(Chips chips, BACCARA_RESULT result, int[] bet)
