@@ -10,7 +10,7 @@ namespace App.Tests.Tables;
 /// <summary>
 /// The single-player baccarat table on the program's own composition against the development servers: from
 /// the baccarat room list's single-player entry the player reaches their own table, bets on Player through the
-/// betting bar and the Player area, says Bet, sees the dealt cards open and the result, and leaves with the
+/// betting bar and the Player area, says Bet, sees the dealt cards open and the result sequence (the seat gathering the server's amounts, the road chart taking the hand), and leaves with the
 /// chips the round left them back in the wallet.
 /// </summary>
 public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoadTest(server, "single-baccarat-road")
@@ -63,6 +63,7 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         Assert.True(_host.RunUntil(() => handler.IsPlayerWin, Patience), "the server did not echo the bet");
         Assert.Equal(bet, handler.pWinCurrentBetValue);
         Assert.True(_host.RunUntil(() => handler.player is { IsBetting: false }, Patience), "the bet's chips were not laid");
+        var chipsBeforeResult = handler.MyChips!._Chips.Total;
         bar.BetAction!.Invoke();
 
         // The Player bet lets the player squeeze the Player cards; opening them directly plays the hand out.
@@ -80,6 +81,15 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         Assert.False(string.IsNullOrEmpty(handler.ResultText));
         var after = result.bettingList[handler.PosIndex].TotalChip.Total;
         Assert.Equal((long)after, new TableStakes(_server.Host.Database).Held(account, stakeKey));
+        // The result sequence: the seat acts the hand out, the boards take it, and only then is turn 4 sent.
+        var seat = handler.player!;
+        Assert.True(_host.RunUntil(() => !seat.IsResultEnd || handler.ResultRoutine is null, Patience), "the seat's result sequence did not start");
+        Assert.True(_host.RunUntil(() => seat.IsResultEnd && handler.ResultRoutine is null, Patience), "the result sequence did not end");
+        Assert.Single(handler.baccaraCanvas!.Roads.BeadRoad);
+        Assert.Equal(after - chipsBeforeResult, handler.LastNet);
+        Assert.Contains(handler.LastQuestSteps, s => s.Objective == Zqc.DataModel.QuestScriptData.Objective.PlayCount);
+        Assert.All(Enumerable.Range(0, 5), area => Assert.Equal(0, seat.Chips!.StakePile(area)!._Chips?.Total ?? 0));
+        Assert.Equal(after, handler.MyChips!._Chips.Total);
         Assert.True(_host.RunUntil(() => handler.state == BACCARA_INFO.STATE.READY && handler.isTimeMsg && !handler.IsBetSomewhere, Patience), "the next betting did not open");
 
         // Leaving gives the seat's chips back to the wallet.

@@ -84,6 +84,25 @@ public sealed class BaccaraSingleResultTests : BaccaraSingleTable
     }
 
     [Fact]
+    public void The_result_state_leaves_the_servers_bets_on_the_seat_for_the_result_sequence_to_gather()
+    {
+        Push(Info(BACCARA_INFO.STATE.READY));
+        Push(Info(BACCARA_INFO.STATE.READY, Area.PLAYER_WIN, Bet(player: 200)));
+        Assert.True(Host.RunUntil(() => Handler.player is { IsBetting: false }, 600), "the bet's chip animation did not end");
+        Push(Info(BACCARA_INFO.STATE.RESULT, bet: Bet(player: 200)));
+        Assert.Equal(200, Handler.player!.Chips!.StakePile(0)!._Chips!.Total);
+        var floated = new List<decimal>();
+        Handler.player.CoinFloatingAction = (amount, _, _) => floated.Add(amount);
+
+        Push(Result(player: true, pWin: 400, total: 5200));
+        Assert.True(Host.RunUntil(() => Turns().Contains(4), 600), "turn 4 was not sent");
+
+        Assert.Equal([400m], floated);
+        Assert.Equal(0, Handler.player.Chips.StakePile(0)!._Chips?.Total ?? 0);
+        Assert.Equal(5200, Handler.MyChips!._Chips.Total);
+    }
+
+    [Fact]
     public void A_hand_without_a_bet_counts_no_quest_step()
     {
         Play(Bet(), Area.NONE, Result(banker: true));

@@ -46,7 +46,8 @@ public sealed partial class BaccaraHandler
             case BACCARA_INFO.STATE.RESULT:
                 baccaraBettingPanel?.ActiveEff(false, PosIndex);
                 Debug.Log("BACCARA_INFO3");
-                player?.SetStakes(new BACCARA_INFO.Betting());
+                // The seat keeps the bets the server holds for the hand: its result sequence pays and gathers them.
+                player?.SetStakes(OwnEntry(info));
                 tableGameBettingUI?.ShowUI(false);
                 break;
             default: OnReadyState(info); break;

@@ -64,6 +64,10 @@ public static class BaccaraSingleScene
         handler.OpenCardTimeText = UIBuild.TextOn(time, "", 40, FontStyle.Bold);
         handler.OpenCardGuide = squeeze.SceneObject;
         squeeze.SceneObject.SetActive(false);
+        // The boards the hands go on: the road chart, the bead board, the paper and the result panel.
+        var boards = canvas.SceneObject.AddComponent<Zqc.UI.TableGame.Baccara.BaccaraCanvas>();
+        Zqc.UI.TableGame.Baccara.BaccaraCanvas.BuildBoards(boards, rect, (handler.Layout.CardRoot?.Position ?? Vector3.Zero) + Zqc.UI.TableGame.Baccara.BaccaraCanvas.BeadBoardOffset);
+        handler.baccaraCanvas = boards;
         if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made && made.GetComponent<TableGameBettingUI>() is { } ui)
         {
             handler.TakeBettingBar(ui);
