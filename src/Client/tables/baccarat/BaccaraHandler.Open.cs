@@ -287,30 +287,22 @@ public sealed partial class BaccaraHandler
     }
 
     /// <summary>The Player's clicked cards open: both together when both were clicked in time, else the one.</summary>
-    public void CheckOpenPlayerCard()
-    {
-        if (player is { } seat && (IsPressedOpenCard0 || IsPressedOpenCard1))
-        {
-            seat.PlaySound(VoicPlayerType.DealerOpen, 0, false);
-            Action after = () => AfterOpenPlayerCard(false);
-            if (IsPressedOpenCard0 && IsPressedOpenCard1) seat.OnClickOpenCardPlayer(after);
-            else if (IsPressedOpenCard0) seat.OnClickOpenCard0Player(after);
-            else seat.OnClickOpenCard1Player(after);
-        }
-        IsPressedOpenCard0 = IsPressedOpenCard1 = false;
-    }
+    public void CheckOpenPlayerCard() => CheckOpenPair(ref IsPressedOpenCard0, ref IsPressedOpenCard1, () => AfterOpenPlayerCard(false),
+        s => s.OnClickOpenCardPlayer, s => s.OnClickOpenCard0Player, s => s.OnClickOpenCard1Player);
 
-    public void CheckOpenBankerCard()
+    public void CheckOpenBankerCard() => CheckOpenPair(ref IsPressedOpenCard2, ref IsPressedOpenCard3, () => AfterOpenBankerCard(false),
+        s => s.OnClickOpenCardBanker, s => s.OnClickOpenCard2Banker, s => s.OnClickOpenCard3Banker);
+
+    // One voice and one opening for whatever of a side's first two cards was clicked; the presses are then forgotten.
+    private void CheckOpenPair(ref bool first, ref bool second, Action after, Func<BaccaraSinglePlayer, Action<Action>> both,
+        Func<BaccaraSinglePlayer, Action<Action>> firstOnly, Func<BaccaraSinglePlayer, Action<Action>> secondOnly)
     {
-        if (player is { } seat && (IsPressedOpenCard2 || IsPressedOpenCard3))
+        if (player is { } seat && (first || second))
         {
             seat.PlaySound(VoicPlayerType.DealerOpen, 0, false);
-            Action after = () => AfterOpenBankerCard(false);
-            if (IsPressedOpenCard2 && IsPressedOpenCard3) seat.OnClickOpenCardBanker(after);
-            else if (IsPressedOpenCard2) seat.OnClickOpenCard2Banker(after);
-            else seat.OnClickOpenCard3Banker(after);
+            (first && second ? both : first ? firstOnly : secondOnly)(seat)(after);
         }
-        IsPressedOpenCard2 = IsPressedOpenCard3 = false;
+        first = second = false;
     }
 
     private bool CanClickThird(bool sideBet, bool opened, int slot) =>
