@@ -70,6 +70,13 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         Assert.True(_host.RunUntil(() => handler._Card is not null && handler.TurnName.Length > 0, Patience), "no cards were dealt");
         Assert.Equal("doTurnBanker", handler.TurnName);
         Assert.True(_host.RunUntil(() => handler.SqueezeCountdown > 0 || handler.LastResult is not null, Patience), "the squeeze did not start");
+        // While the player squeezes, the Banker's first cards invite a click: one press opens card 2 alone.
+        var open2 = handler.OpenCard2Button!;
+        Assert.True(_host.RunUntil(() => open2.SceneObject.ActiveInHierarchy, Patience), "the Banker's first card was not offered for a click");
+        Assert.True(window.Intersect(open2.SceneObject.RectTransform!.ScreenRect) == open2.SceneObject.RectTransform.ScreenRect, "the open button of card 2 is not whole on the window");
+        _host.Invoke(() => open2.OnClick.Invoke());
+        Assert.True(_host.RunUntil(() => handler.Shown[2] != 0, Patience), "the clicked Banker card did not open");
+        Assert.Equal(0, handler.Shown[3]);
         handler.OpenCardDirectButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "no result came");
         var cards = handler._Card!.list!;
