@@ -86,6 +86,10 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         var banker = BaccaratTableau.BankerScore([.. cards]);
         Assert.Equal((player > banker, banker > player, player == banker), (result.IsPlayerWin, result.IsBankerWin, result.IsTie));
         Assert.False(string.IsNullOrEmpty(handler.ResultText));
+        // The winner's mark shows over the scores unless it is the side the player bet on (the seat shows that win).
+        var mark = result.IsTie ? handler.TieImage : result.IsBankerWin ? handler.BankerWinImage : null;
+        if (mark is not null) Assert.True(mark.ActiveSelf, $"the mark {mark.Name} of the result is not shown");
+        if (result.IsPlayerWin) Assert.False(handler.PlayerWinImage!.ActiveSelf, "the Player win the player bet on was marked");
         var after = result.bettingList[handler.PosIndex].TotalChip.Total;
         Assert.Equal((long)after, new TableStakes(_server.Host.Database).Held(account, stakeKey));
         // The result sequence: the seat acts the hand out, the boards take it, and only then is turn 4 sent.

@@ -42,8 +42,8 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
 
     public Button? TieButton, BPButton, PPButton, PlayerButton, BankerButton;
 
-    /// <summary>The result marks: Player pair, Banker pair, Player natural, Banker natural, centre natural, Tie, Player win, Banker win.</summary>
-    public SceneObject? PPImage, BPImage, PNImage, BNImage, CNImage, TieImage, PlayerWinImage, BankerWinImage;
+    /// <summary>The side marks: Player pair, Banker pair, Player natural, Banker natural (the winner, tie and centre marks are the boards').</summary>
+    public SceneObject? PPImage, BPImage, PNImage, BNImage;
 
     /// <summary>The row of the five bet areas, the minimum-bet hint's box and the squeeze controls.</summary>
     public SceneObject? BetAreas;

@@ -68,7 +68,8 @@ public static class BaccaraSingleScene
         // The boards the hands go on: the road chart, the bead board, the paper and the result panel.
         var boards = canvas.SceneObject.AddComponent<Zqc.UI.TableGame.Baccara.BaccaraCanvas>();
         Zqc.UI.TableGame.Baccara.BaccaraCanvas.BuildBoards(boards, rect, (handler.Layout.CardRoot?.Position ?? Vector3.Zero) + Zqc.UI.TableGame.Baccara.BaccaraCanvas.BeadBoardOffset);
-        handler.baccaraCanvas = boards;
+        boards.BindResultMarks(handler);
+        (handler.PPImage, handler.BPImage, handler.PNImage, handler.BNImage) = (boards.PPImage, boards.BPImage, boards.PNImage, boards.BNImage);
         if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made && made.GetComponent<TableGameBettingUI>() is { } ui)
         {
             handler.TakeBettingBar(ui);
