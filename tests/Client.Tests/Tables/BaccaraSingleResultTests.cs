@@ -149,4 +149,32 @@ public sealed class BaccaraSingleResultTests : BaccaraSingleTable
         Push(Info(BACCARA_INFO.STATE.READY));
         Assert.Null(Handler.m_removeAction);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void The_win_camera_comes_on_for_a_seat_index_and_goes_for_none(int index, bool on)
+    {
+        var camera = new SceneObject(Loop, "WinCamera");
+        camera.SetActive(!on);
+        Handler.WinCamera = camera.AddComponent<Zqc.CameraControl>();
+        Handler.StartRoutine(Handler.coActiveWinCamera(index));
+        Host.StepSeconds(0.5);
+
+        Assert.Equal(on, camera.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    [InlineData(-1, false)]
+    public void Removing_a_user_forgets_only_a_listed_seat(int index, bool forgotten)
+    {
+        Push(Info(BACCARA_INFO.STATE.READY));
+        Assert.NotNull(Handler.UserList[0]);
+
+        Handler.removeUser(index);
+
+        Assert.Equal(forgotten, Handler.UserList[0] is null);
+    }
 }
