@@ -106,10 +106,16 @@ public sealed partial class BaccaraHandler
             tableGameBettingUI?.ShowUI(true);
             baccaraBettingPanel?.ActiveBetEff();
         }
-        player?.InitGame();
-        player?.ClearCard();
+        InitGame();
         if (info.LastBetting != Area.NONE) OnBetEcho(info);
         else OnBettingPeriod(info);
+    }
+
+    /// <summary>A new hand on the seat: its squeeze settings back to their defaults and the table's cards put away.</summary>
+    public void InitGame()
+    {
+        player?.InitGame();
+        player?.ClearCard();
     }
 
     private static IEnumerator CoCloseCleaningRoom()
