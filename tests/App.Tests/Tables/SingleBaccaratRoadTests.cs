@@ -41,8 +41,11 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         var bar = handler.tableGameBettingUI!;
         Assert.True(_host.RunUntil(() => handler.state == BACCARA_INFO.STATE.READY && handler.isTimeMsg && handler.MyChips!._Chips.Total > 0 && bar.IsShowBettingUI, Patience),
             "the betting did not open");
+        _host.Loop.Window.SetSize(1280, 720, false);
+        _host.Step(2);
         // At the window's size every control the player presses stands whole on the screen, none over another.
         var window = new Engine.RectF(0, 0, _host.Loop.Window.Width, _host.Loop.Window.Height);
+        Assert.Equal((1280, 720), (_host.Window.Width, _host.Window.Height));
         var canvas = Find<TableGameCanvas>()!;
         var controls = new[] { handler.TieButton!, handler.PPButton!, handler.BPButton!, handler.PlayerButton!, handler.BankerButton!, canvas.LeaveButton! }
             .Select(b => (b.SceneObject.Name, b.SceneObject.RectTransform!.ScreenRect))
@@ -74,6 +77,8 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         var open2 = handler.OpenCard2Button!;
         Assert.True(_host.RunUntil(() => open2.SceneObject.ActiveInHierarchy, Patience), "the Banker's first card was not offered for a click");
         Assert.True(window.Intersect(open2.SceneObject.RectTransform!.ScreenRect) == open2.SceneObject.RectTransform.ScreenRect, "the open button of card 2 is not whole on the window");
+        foreach (var other in new[] { handler.OpenCardDirectButton!, handler.OpenCardAutoButton!, handler.OpenCard3Button! }.Where(b => b.SceneObject.ActiveInHierarchy))
+            Assert.False(Overlap(open2.SceneObject.RectTransform.ScreenRect, other.SceneObject.RectTransform!.ScreenRect), $"the open button of card 2 overlaps {other.SceneObject.Name}");
         _host.Invoke(() => open2.OnClick.Invoke());
         Assert.True(_host.RunUntil(() => handler.Shown[2] != 0, Patience), "the clicked Banker card did not open");
         Assert.Equal(0, handler.Shown[3]);
