@@ -102,6 +102,7 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         Assert.True(_host.RunUntil(() => !seat.IsResultEnd || handler.ResultRoutine is null, Patience), "the seat's result sequence did not start");
         Assert.True(_host.RunUntil(() => seat.IsResultEnd && handler.ResultRoutine is null, Patience), "the result sequence did not end");
         Assert.Single(handler.baccaraCanvas!.Roads.BeadRoad);
+        Assert.NotNull(handler.ResultPanel);
         Assert.Equal(after - chipsBeforeResult, handler.LastNet);
         Assert.Contains(handler.LastQuestSteps, s => s.Objective == Zqc.DataModel.QuestScriptData.Objective.PlayCount);
         Assert.All(Enumerable.Range(0, 5), area => Assert.Equal(0, seat.Chips!.StakePile(area)!._Chips?.Total ?? 0));
