@@ -10,7 +10,7 @@ namespace App.Tests.Tables;
 /// <summary>
 /// The single-player baccarat table on the program's own composition against the development servers: from
 /// the baccarat room list's single-player entry the player reaches their own table, bets on Player through the
-/// betting bar and the Player area, says Bet, sees the dealt cards open and the result, and leaves with the
+/// betting bar and the Player area, says Bet, sees the dealt cards open and the result sequence (the seat gathering the server's amounts, the road chart taking the hand), and leaves with the
 /// chips the round left them back in the wallet.
 /// </summary>
 public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoadTest(server, "single-baccarat-road")
@@ -41,8 +41,11 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         var bar = handler.tableGameBettingUI!;
         Assert.True(_host.RunUntil(() => handler.state == BACCARA_INFO.STATE.READY && handler.isTimeMsg && handler.MyChips!._Chips.Total > 0 && bar.IsShowBettingUI, Patience),
             "the betting did not open");
+        _host.Loop.Window.SetSize(1280, 720, false);
+        _host.Step(2);
         // At the window's size every control the player presses stands whole on the screen, none over another.
         var window = new Engine.RectF(0, 0, _host.Loop.Window.Width, _host.Loop.Window.Height);
+        Assert.Equal((1280, 720), (_host.Window.Width, _host.Window.Height));
         var canvas = Find<TableGameCanvas>()!;
         var controls = new[] { handler.TieButton!, handler.PPButton!, handler.BPButton!, handler.PlayerButton!, handler.BankerButton!, canvas.LeaveButton! }
             .Select(b => (b.SceneObject.Name, b.SceneObject.RectTransform!.ScreenRect))
@@ -65,12 +68,22 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         Assert.True(_host.RunUntil(() => handler.IsPlayerWin, Patience), "the server did not echo the bet");
         Assert.Equal(bet, handler.pWinCurrentBetValue);
         Assert.True(_host.RunUntil(() => handler.player is { IsBetting: false }, Patience), "the bet's chips were not laid");
+        var chipsBeforeResult = handler.MyChips!._Chips.Total;
         bar.BetAction!.Invoke();
 
         // The Player bet lets the player squeeze the Player cards; opening them directly plays the hand out.
         Assert.True(_host.RunUntil(() => handler._Card is not null && handler.TurnName.Length > 0, Patience), "no cards were dealt");
         Assert.Equal("doTurnBanker", handler.TurnName);
         Assert.True(_host.RunUntil(() => handler.SqueezeCountdown > 0 || handler.LastResult is not null, Patience), "the squeeze did not start");
+        // While the player squeezes, the Banker's first cards invite a click: one press opens card 2 alone.
+        var open2 = handler.OpenCard2Button!;
+        Assert.True(_host.RunUntil(() => open2.SceneObject.ActiveInHierarchy, Patience), "the Banker's first card was not offered for a click");
+        Assert.True(window.Intersect(open2.SceneObject.RectTransform!.ScreenRect) == open2.SceneObject.RectTransform.ScreenRect, "the open button of card 2 is not whole on the window");
+        foreach (var other in new[] { handler.OpenCardDirectButton!, handler.OpenCardAutoButton!, handler.OpenCard3Button! }.Where(b => b.SceneObject.ActiveInHierarchy))
+            Assert.False(Overlap(open2.SceneObject.RectTransform.ScreenRect, other.SceneObject.RectTransform!.ScreenRect), $"the open button of card 2 overlaps {other.SceneObject.Name}");
+        _host.Invoke(() => open2.OnClick.Invoke());
+        Assert.True(_host.RunUntil(() => handler.Shown[2] != 0, Patience), "the clicked Banker card did not open");
+        Assert.Equal(0, handler.Shown[3]);
         handler.OpenCardDirectButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => handler.LastResult is not null, Patience), "no result came");
         var cards = handler._Card!.list!;
@@ -80,8 +93,22 @@ public sealed class SingleBaccaratRoadTests(RepoContentServer server) : TableRoa
         var banker = BaccaratTableau.BankerScore([.. cards]);
         Assert.Equal((player > banker, banker > player, player == banker), (result.IsPlayerWin, result.IsBankerWin, result.IsTie));
         Assert.False(string.IsNullOrEmpty(handler.ResultText));
+        // The winner's mark shows over the scores unless it is the side the player bet on (the seat shows that win).
+        var mark = result.IsTie ? handler.TieImage : result.IsBankerWin ? handler.BankerWinImage : null;
+        if (mark is not null) Assert.True(mark.ActiveSelf, $"the mark {mark.Name} of the result is not shown");
+        if (result.IsPlayerWin) Assert.False(handler.PlayerWinImage!.ActiveSelf, "the Player win the player bet on was marked");
         var after = result.bettingList[handler.PosIndex].TotalChip.Total;
         Assert.Equal((long)after, new TableStakes(_server.Host.Database).Held(account, stakeKey));
+        // The result sequence: the seat acts the hand out, the boards take it, and only then is turn 4 sent.
+        var seat = handler.player!;
+        Assert.True(_host.RunUntil(() => !seat.IsResultEnd || handler.ResultRoutine is null, Patience), "the seat's result sequence did not start");
+        Assert.True(_host.RunUntil(() => seat.IsResultEnd && handler.ResultRoutine is null, Patience), "the result sequence did not end");
+        Assert.Single(handler.baccaraCanvas!.Roads.BeadRoad);
+        Assert.NotNull(handler.ResultPanel);
+        Assert.Equal(after - chipsBeforeResult, handler.LastNet);
+        Assert.Contains(handler.LastQuestSteps, s => s.Objective == Zqc.DataModel.QuestScriptData.Objective.PlayCount);
+        Assert.All(Enumerable.Range(0, 5), area => Assert.Equal(0, seat.Chips!.StakePile(area)!._Chips?.Total ?? 0));
+        Assert.Equal(after, handler.MyChips!._Chips.Total);
         Assert.True(_host.RunUntil(() => handler.state == BACCARA_INFO.STATE.READY && handler.isTimeMsg && !handler.IsBetSomewhere, Patience), "the next betting did not open");
 
         // Leaving gives the seat's chips back to the wallet.

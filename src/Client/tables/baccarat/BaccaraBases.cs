@@ -92,6 +92,12 @@ public abstract class Baccara_Dealer_Handler : BaccaraGameNetworkHandler<Baccara
     /// <summary>A side's total of the round's open cards.</summary>
     public abstract int Score(bool banker);
 
+    /// <summary>The result marks over the scores: which side won, or a tie.</summary>
+    public SceneObject? PlayerWinImage, BankerWinImage, TieImage;
+
+    /// <summary>The natural mark shown between the scores when both sides open together.</summary>
+    public SceneObject? CNImage;
+
     /// <summary>The player has a bet on that area this round, as the server echoed it.</summary>
     public bool IsPlayerWin { get; protected set; }
     public bool IsBankerWin { get; protected set; }

@@ -116,7 +116,7 @@ public sealed partial class BaccaraCanvas
     /// Makes this canvas the handler's boards: the winner's side of the scores lights up, a tie shows its word
     /// between them. Development builds also get the two test buttons, hidden.
     /// </summary>
-    public void BindResultMarks(BaccaraMultiHandler handler)
+    public void BindResultMarks(Zqc.Tables.Baccara_Dealer_Handler handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
         handler.baccaraCanvas = this;
@@ -142,8 +142,9 @@ public sealed partial class BaccaraCanvas
         natural.SceneObject.SetActive(false);
         handler.CNImage = natural.SceneObject;
 #if DEBUG
-        TestNextButton = UIBuild.LabelledButton(scores, "TestNext", "", new Vector2(120, 40), handler.OnClickDebugNextButton, out _);
-        TestRoomButton = UIBuild.LabelledButton(scores, "TestRoom", "", new Vector2(120, 40), handler.OnClickROOMCMDButton, out _);
+        if (handler is not BaccaraMultiHandler multi) return;
+        TestNextButton = UIBuild.LabelledButton(scores, "TestNext", "", new Vector2(120, 40), multi.OnClickDebugNextButton, out _);
+        TestRoomButton = UIBuild.LabelledButton(scores, "TestRoom", "", new Vector2(120, 40), multi.OnClickROOMCMDButton, out _);
         TestNextButton.SceneObject.SetActive(false);
         TestRoomButton.SceneObject.SetActive(false);
 #endif

@@ -46,7 +46,8 @@ public sealed partial class BaccaraHandler
             case BACCARA_INFO.STATE.RESULT:
                 baccaraBettingPanel?.ActiveEff(false, PosIndex);
                 Debug.Log("BACCARA_INFO3");
-                player?.SetStakes(new BACCARA_INFO.Betting());
+                // The seat keeps the bets the server holds for the hand: its result sequence pays and gathers them.
+                player?.SetStakes(OwnEntry(info));
                 ShowBettingBar(false);
                 break;
             default: OnReadyState(info); break;
@@ -105,10 +106,16 @@ public sealed partial class BaccaraHandler
             ShowBettingBar(true);
             baccaraBettingPanel?.ActiveBetEff();
         }
-        player?.InitGame();
-        player?.ClearCard();
+        InitGame();
         if (info.LastBetting != Area.NONE) OnBetEcho(info);
         else OnBettingPeriod(info);
+    }
+
+    /// <summary>A new hand on the seat: its squeeze settings back to their defaults and the table's cards put away.</summary>
+    public void InitGame()
+    {
+        player?.InitGame();
+        player?.ClearCard();
     }
 
     private static IEnumerator CoCloseCleaningRoom()
@@ -197,6 +204,8 @@ public sealed partial class BaccaraHandler
         DoubleOffered = SameOffered && anyDouble;
         if (total > 0) tableGameBettingUI?.CheckSameDoubleState(SameOffered, anyDouble);
         IsOpenCard0 = IsOpenCard1 = IsOpenCard2 = IsOpenCard3 = IsOpenCard4 = IsOpenCard5 = false;
+        // The last hand's marks stay over the table until the next betting opens.
+        foreach (var mark in ResultMarks) mark?.SetActive(false);
         if (!IsStart)
         {
             StartBettingUI?.SetActive(true);
@@ -246,57 +255,22 @@ public sealed partial class BaccaraHandler
         SetCard(card.index, card.list ?? []);
     }
 
-    /// <summary>
-    /// Places the dealt cards face down; the full hand (index −1, six codes) starts the turn sequence its bets
-    /// choose, and tells the server when it has ended.
-    /// </summary>
-    public void SetCard(int index, IReadOnlyList<byte> list)
-    {
-        Array.Clear(m_shown);
-        if (index != -1 || list.Count != CardPlaces)
-        {
-            Debug.LogWarning($"[Baccarat] a card message for slot {index} with {list.Count} cards starts no turn");
-            for (var i = 0; i < list.Count && i < cardAniList.Length && i < 4; i++)
-                if (list[i] != 0) Deal(i);
-            return;
-        }
-        StopRoutine(m_turn);
-        IsOpenCardDirect = false;
-        m_turn = StartRoutine(CoTurn());
-    }
-
-    private IEnumerator CoTurn()
-    {
-        if (player is not { } seat)
-        {
-            OpenAll();
-            UpdateTurnEnd();
-            yield break;
-        }
-        Action a0 = () => OpenSlots(0, 1), a1 = () => OpenSlots(2, 3), a2 = () => OpenSlots(4), a3 = () => OpenSlots(5);
-        if (isSpeedRoom || !IsPlayerWin && !IsBankerWin)
-        {
-            TurnName = "doTurnAll";
-            yield return seat.doTurnAll(a0, a1, a2, a3);
-        }
-        else if (IsPlayerWin)
-        {
-            TurnName = "doTurnBanker";
-            yield return seat.doTurnBanker(a0, a1, a2, a3, () => { }, () => { });
-        }
-        else
-        {
-            TurnName = "doTurnPlayer";
-            yield return seat.doTurnPlayer(a1, a0, a2, a3, () => { }, () => { });
-        }
-        // Whatever a sequence left closed is opened before the server is told.
-        OpenAll();
-        UpdateTurnEnd();
-    }
-
     private void UpdateTurnEnd() => SendNext(3);
 
     private void OpenAll() => OpenSlots(0, 1, 2, 3, 4, 5);
+
+    private void MarkOpen(int slot)
+    {
+        switch (slot)
+        {
+            case 0: IsOpenCard0 = true; break;
+            case 1: IsOpenCard1 = true; break;
+            case 2: IsOpenCard2 = true; break;
+            case 3: IsOpenCard3 = true; break;
+            case 4: IsOpenCard4 = true; break;
+            default: IsOpenCard5 = true; break;
+        }
+    }
 
     /// <summary>The cards of the slots turn face up, the sides' points follow.</summary>
     public void OpenSlots(params int[] slots)
@@ -306,58 +280,11 @@ public sealed partial class BaccaraHandler
         {
             if (m_shown[slot] != 0 || codes[slot] == 0) continue;
             m_shown[slot] = codes[slot];
+            MarkOpen(slot);
             ShowFace(slot, codes[slot]);
         }
         if (Layout.PlayerScore is { } p) p.Value = Lang.GET_UI("TABLE_BET_PLAYER") + " " + Score(false).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (Layout.BankerScore is { } b) b.Value = Lang.GET_UI("TABLE_BET_BANKER") + " " + Score(true).ToString(System.Globalization.CultureInfo.InvariantCulture);
         RaiseChanged();
-    }
-
-    /// <summary>Opens the cards now, without the squeeze.</summary>
-    public void OnClickOpenCardDirect() => IsOpenCardDirect = true;
-
-    /// <summary>The squeeze finishes by itself.</summary>
-    public void OnClickOpenCardAuto() => player?.SetForceAuto();
-
-    // ---- the result ----
-
-    private void Receive_BaccaraResult(BACCARA_RESULT result)
-    {
-        StopRoutine(m_turn);
-        OpenAll();
-        LastResult = result;
-        BattingEnd = false;
-        PlayerWinImage?.SetActive(result.IsPlayerWin);
-        BankerWinImage?.SetActive(result.IsBankerWin);
-        TieImage?.SetActive(result.IsTie);
-        PPImage?.SetActive(result.IsPlayerPair);
-        BPImage?.SetActive(result.IsBankerPair);
-        PNImage?.SetActive(result.IsPlayerNatural);
-        BNImage?.SetActive(result.IsBankerNatural);
-        SetResult(ResultLine(result));
-        ResetBetValue();
-        IsTie = IsPlayerPair = IsBankerPair = IsPlayerWin = IsBankerWin = false;
-        foreach (var type in Enum.GetValues<ChipsType>()) SetTableChips(type, 0);
-        if (PosIndex >= 0 && PosIndex < result.bettingList.Count && MyChips is { } chips) chips.SetCoin(new Model.Chips(result.bettingList[PosIndex].TotalChip.Total), false);
-        RoundEnded?.Invoke(result);
-        StartRoutine(CoResultShown());
-    }
-
-    /// <summary>The result line: the winner and both sides' points.</summary>
-    private string ResultLine(BACCARA_RESULT result)
-    {
-        var winner = result.IsTie ? Lang.GET_UI("TABLE_BET_TIE") : result.IsPlayerWin ? Lang.GET_UI("TABLE_BET_PLAYER") : Lang.GET_UI("TABLE_BET_BANKER");
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{winner}  {Score(false)} : {Score(true)}");
-    }
-
-    /// <summary>Seconds the result shows before the server is told.</summary>
-    public const float ResultShowSeconds = BaccaraMultiHandler.ResultShowSeconds;
-
-    private IEnumerator CoResultShown()
-    {
-        yield return new WaitForSeconds(ResultShowSeconds);
-        foreach (var mark in ResultMarks) mark?.SetActive(false);
-        isTimeMsg = true;
-        SendNext(4);
     }
 }

@@ -32,8 +32,6 @@ public sealed partial class BaccaraMultiHandler
     /// <summary>The squeezer's open-at-once and automatic-open buttons.</summary>
     public Button? OpenCardDirectButton, OpenCardAutoButton;
 
-    /// <summary>The natural mark shown between the scores when both sides open together.</summary>
-    public SceneObject? CNImage;
 
     /// <summary>The banner that says betting has started.</summary>
     public SceneObject? StartBettingUI;

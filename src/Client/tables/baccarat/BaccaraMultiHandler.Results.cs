@@ -14,8 +14,6 @@ namespace Zqc.Tables;
 public sealed partial class BaccaraMultiHandler
 {
 
-    /// <summary>The result marks over the scores: which side won, or a tie.</summary>
-    public SceneObject? PlayerWinImage, BankerWinImage, TieImage;
 
     /// <summary>The result panel the round's result prepared for the local player; none when they did not bet.</summary>
     public BaccaraResultPanel? PreparedResultPanel { get; set; }

@@ -34,7 +34,7 @@ public sealed partial class BaccaraMultiPlayer
 
     private void DealerPlay(int variant, VoiceDealerType? voice, Baccara_DealerAnimType type = Baccara_DealerAnimType.BaccaraCards)
     {
-        if (baccaraMultiHandler?.Dealer is not { } dealer) return;
+        if (TableDealer is not { } dealer) return;
         if (voice is { } v) dealer.StartAction(type, v, variant);
         else dealer.StartAction(type, variant);
         m_dealerWaitEnd = Clock.Time + MaxDealerWaitSeconds;
@@ -45,7 +45,7 @@ public sealed partial class BaccaraMultiPlayer
     // A dealer without an animator reports no events: its motions are over as soon as they start.
     private IEnumerator WaitDealer(int index)
     {
-        while (baccaraMultiHandler?.Dealer is { } dealer && dealer.InitAnimator() is not null && !dealer.IsFinishedLastAnimation(index) && Clock.Time < m_dealerWaitEnd)
+        while (TableDealer is { } dealer && dealer.InitAnimator() is not null && !dealer.IsFinishedLastAnimation(index) && Clock.Time < m_dealerWaitEnd)
             yield return null;
     }
 

@@ -8,9 +8,14 @@ namespace Zqc.Tables;
 // bringing a stake in and setting it in the tray.
 public sealed partial class BaccaraMultiPlayer
 {
+    /// <summary>The table whose dealer pays and collects this seat's chips, where no shared table's handler is over it.</summary>
+    public Baccara_Dealer_Handler? dealerHandler;
+
+    private Characters.Baccara_DealerAction? TableDealer => baccaraMultiHandler?.Dealer ?? dealerHandler?.Dealer;
+
     private void DealerBlend(Vector2[] points, int index, string x = "blendX", string y = "blendY")
     {
-        if (baccaraMultiHandler?.Dealer is not { } dealer) return;
+        if (TableDealer is not { } dealer) return;
         var point = At(points, index);
         dealer.SetData(x, point.X);
         dealer.SetData(y, point.Y);

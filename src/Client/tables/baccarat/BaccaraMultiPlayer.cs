@@ -167,7 +167,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
 
     public Chips3DOne? PayoutPile(int area) => area switch { 0 => PlayerWinDealer, 1 => BankerWinDealer, 2 => PlayerPairDealer, 3 => TieDealer, 4 => BankerPairDealer, _ => null };
 
-    private static decimal Held(Chips3DOne? pile) => pile?._Chips?.Total ?? 0;
+    internal static decimal Held(Chips3DOne? pile) => pile?._Chips?.Total ?? 0;
 
     /// <summary>The chips on the felt in front of the seat (every stake and payout pile).</summary>
     public decimal TableTotal => Enumerable.Range(0, AreaCount).Sum(a => Held(StakePile(a)) + Held(PayoutPile(a)));
@@ -252,7 +252,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
     private const float GestureGraceSeconds = 0.5f;
     private double m_gestureEnd;
 
-    private float Play(GamePlayerAnimType type, int variant, bool sound, Vector2? blend)
+    internal float Play(GamePlayerAnimType type, int variant, bool sound, Vector2? blend)
     {
         if (Avatar() is null) return 0;
         if (blend is { } point)
@@ -265,7 +265,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
         return length;
     }
 
-    private IEnumerator WaitAvatar(int index)
+    internal IEnumerator WaitAvatar(int index)
     {
         while (_Player is { } avatar && !avatar.IsFinishedLastAnimation(index) && Clock.Time < m_gestureEnd) yield return null;
     }
@@ -275,7 +275,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
         if (seconds > 0) yield return new WaitForSeconds(seconds);
     }
 
-    private static Vector2 At(Vector2[] points, int index) => index >= 0 && index < points.Length ? points[index] : Vector2.Zero;
+    internal static Vector2 At(Vector2[] points, int index) => index >= 0 && index < points.Length ? points[index] : Vector2.Zero;
 
     // The time left in a 40-frame clip at 30 frames a second after the given frame.
     private static float AfterFrame(float frame) => Math.Max(0, (40 - frame) / 30f);
@@ -400,7 +400,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
     // ---- the result ----
 
     // Areas in the order the result settles and collects them: Banker pair, Player pair, Tie, Banker, Player.
-    private static readonly int[] ResultOrder = [4, 2, 3, 1, 0];
+    internal static readonly int[] ResultOrder = [4, 2, 3, 1, 0];
 
     /// <summary>Whether the result pays an area.</summary>
     public static bool IsPaid(BACCARA_RESULT result, int area) => area switch
@@ -414,7 +414,7 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
     };
 
     // An area's stake comes back: it is paid, or it is a main bet on a tie.
-    private static bool IsCollected(BACCARA_RESULT result, int area) => IsPaid(result, area) || area is 0 or 1 && result.IsTie;
+    internal static bool IsCollected(BACCARA_RESULT result, int area) => IsPaid(result, area) || area is 0 or 1 && result.IsTie;
 
     /// <summary>
     /// The seat's result: after its own short delay the avatar celebrates or shows disappointment, the payouts
@@ -497,11 +497,11 @@ public sealed partial class BaccaraMultiPlayer : BaccaraBasePlayer<Characters.Ba
     }
 
     // The server pays an area its stake and winnings together; the payout pile holds the winnings, the stake stays.
-    private decimal Payout(BACCARA_RESULT.Betting paid, int area) => Math.Max(0, Amount(paid, area).Total - Held(StakePile(area)));
+    internal decimal Payout(BACCARA_RESULT.Betting paid, int area) => Math.Max(0, Amount(paid, area).Total - Held(StakePile(area)));
 
     private bool OwnStakeIsZero() => baccaraMultiHandler?.OwnBets.Total is null or 0;
 
-    private int EmotionVariant(EmotionScriptData.Kind kind)
+    internal int EmotionVariant(EmotionScriptData.Kind kind)
     {
         if (Seat.User is not { } user) return -1;
         var seed = baccaraMultiHandler?.UserList.ElementAtOrDefault(PosIndex)?.GetRandomSeed() ?? 0;

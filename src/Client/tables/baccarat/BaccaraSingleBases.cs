@@ -42,8 +42,8 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
 
     public Button? TieButton, BPButton, PPButton, PlayerButton, BankerButton;
 
-    /// <summary>The result marks: Player pair, Banker pair, Player natural, Banker natural, centre natural, Tie, Player win, Banker win.</summary>
-    public SceneObject? PPImage, BPImage, PNImage, BNImage, CNImage, TieImage, PlayerWinImage, BankerWinImage;
+    /// <summary>The side marks: Player pair, Banker pair, Player natural, Banker natural (the winner, tie and centre marks are the boards').</summary>
+    public SceneObject? PPImage, BPImage, PNImage, BNImage;
 
     /// <summary>The row of the five bet areas, the minimum-bet hint's box and the squeeze controls.</summary>
     public SceneObject? BetAreas;
@@ -84,57 +84,6 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
 
     public bool IsOpenCardDirect;
 
-    /// <summary>The squeeze countdown's seconds.</summary>
-    public Text? OpenCardTimeText;
-
-    /// <summary>The squeeze countdown's seconds left; 0 when none runs.</summary>
-    public int SqueezeCountdown { get; private set; }
-
-    private Routine? CoDragCountDown;
-
-    /// <summary>The squeeze countdown: <paramref name="count"/> seconds, then <paramref name="action"/>.</summary>
-    public void DragStart(int count, Action action)
-    {
-        StopRoutine(CoDragCountDown);
-        CoDragCountDown = StartRoutine(CoDragCount(count, action));
-    }
-
-    private System.Collections.IEnumerator CoDragCount(int count, Action action)
-    {
-        for (var n = count; n >= 1; n--)
-        {
-            ShowSqueezeCountdown(n);
-            yield return new WaitForSeconds(1);
-        }
-        ShowSqueezeCountdown(0);
-        action();
-    }
-
-    /// <summary>The squeeze countdown stops and hides.</summary>
-    public void DragOffCountDown()
-    {
-        StopRoutine(CoDragCountDown);
-        CoDragCountDown = null;
-        ShowSqueezeCountdown(0);
-    }
-
-    /// <summary>The open-card guide goes.</summary>
-    public void HideOpenCardNotice() => OpenCardGuide?.SetActive(false);
-
-    /// <summary>Shows the squeeze countdown (0 hides it).</summary>
-    private void ShowSqueezeCountdown(int seconds)
-    {
-        if (SqueezeCountdown == seconds) return;
-        SqueezeCountdown = seconds;
-        OpenCardGuide?.SetActive(seconds > 0);
-        if (OpenCardTimeText is { IsDestroyed: false } text)
-        {
-            text.Value = seconds > 0 ? seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
-            text.SceneObject.SetActive(seconds > 0);
-        }
-        RaiseChanged();
-    }
-
     /// <summary>Cleared at each result.</summary>
     public bool BattingEnd;
 
@@ -151,7 +100,7 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     public string _channel { get; private set; } = "";
 
     /// <summary>What shows after the move when the table is left (a popup), or none.</summary>
-    public Action? m_removeAction { get; private set; }
+    public Action? m_removeAction { get => LeaveStep; private set => LeaveStep = value; }
 
     public bool isSpeedRoom { get; private set; }
 
@@ -260,7 +209,7 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     public void FailBaccaraJoin(Action action)
     {
         m_removeAction = action;
-        Leave(action);
+        Leave();
     }
 
     protected override void AddJoin(ADD add)
@@ -378,7 +327,7 @@ public sealed partial class BaccaraHandler : Baccara_Dealer_Handler, TablePlace.
     {
         moveSceneType = sceneType;
         Debug.Log("<color=#ff000>Baccara Single Leave</color>");
-        Leave(m_removeAction);
+        Leave();
     }
 
     /// <summary>Sends a display step's end: 2 betting done, 3 the cards, 4 the result.</summary>

@@ -74,7 +74,13 @@ public sealed partial class BaccaraSinglePlayer
                 card.SetCard(Codes[slots[i]]);
                 card.SceneObject.SetActive(true);
             }
-        while (!IsForceAuto && baccaraHandler is { IsOpenCardDirect: false }) yield return null;
+        m_squeezing = slots;
+        try
+        {
+            // A card being opened by click holds the squeeze until it is open.
+            while (IsOpenningCard || !IsForceAuto && baccaraHandler is { IsOpenCardDirect: false }) yield return null;
+        }
+        finally { m_squeezing = []; }
         baccaraHandler?.DragOffCountDown();
     }
 

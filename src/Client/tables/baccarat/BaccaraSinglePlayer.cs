@@ -74,6 +74,7 @@ public sealed partial class BaccaraSinglePlayer : BaccaraBasePlayer<Baccara_Deal
         player.PosIndex = seat.PosIndex;
         player.baccaraHandler = handler;
         player.m_chips = BaccaraMultiPlayer.Attach(seat, null);
+        player.m_chips.dealerHandler = handler;
         player.InitCardControl(seat.Transform);
         return player;
     }

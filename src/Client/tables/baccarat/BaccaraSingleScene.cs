@@ -64,11 +64,56 @@ public static class BaccaraSingleScene
         handler.OpenCardTimeText = UIBuild.TextOn(time, "", 40, FontStyle.Bold);
         handler.OpenCardGuide = squeeze.SceneObject;
         squeeze.SceneObject.SetActive(false);
+        BuildOpenCardButtons(handler, rect);
+        // The boards the hands go on: the road chart, the bead board, the paper and the result panel.
+        var boards = canvas.SceneObject.AddComponent<Zqc.UI.TableGame.Baccara.BaccaraCanvas>();
+        Zqc.UI.TableGame.Baccara.BaccaraCanvas.BuildBoards(boards, rect, (handler.Layout.CardRoot?.Position ?? Vector3.Zero) + Zqc.UI.TableGame.Baccara.BaccaraCanvas.BeadBoardOffset);
+        boards.BindResultMarks(handler);
+        (handler.PPImage, handler.BPImage, handler.PNImage, handler.BNImage) = (boards.PPImage, boards.BPImage, boards.PNImage, boards.BNImage);
         if (Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableGameBettingUI, rect) is { } made && made.GetComponent<TableGameBettingUI>() is { } ui)
         {
             handler.TakeBettingBar(ui);
             canvas.SeatHuds?.KeepClear.AddRange(ui.ChoiceButtonRects);
         }
         else Debug.LogError("[BaccaraSingle] the betting bar's template is missing; the table takes no bets");
+    }
+
+    /// <summary>The six cards' open buttons in the order the cards lie: Player 1, 2, 3 then Banker 1, 2, 3.</summary>
+    public static readonly (int Slot, string Key, int Number, float X)[] OpenCards =
+    [
+        (0, "TABLE_BET_PLAYER", 1, -330), (1, "TABLE_BET_PLAYER", 2, -220), (4, "TABLE_BET_PLAYER", 3, -110),
+        (2, "TABLE_BET_BANKER", 1, 110), (3, "TABLE_BET_BANKER", 2, 220), (5, "TABLE_BET_BANKER", 3, 330),
+    ];
+
+    // Each button stands in its click effect: it shows exactly while the table invites the click on its card.
+    private static void BuildOpenCardButtons(BaccaraHandler handler, RectTransform rect)
+    {
+        var row = UIBuild.Box(rect, "OpenCards", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(780, 70));
+        foreach (var (slot, key, number, x) in OpenCards)
+        {
+            var effect = UIBuild.Box(row, "OpenCard" + slot + "ClickEffect", new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(104, 66));
+            UIBuild.Fill(effect, new Color(1f, 0.8f, 0.2f, 0.6f), 10).RaycastTarget = false;
+            Action click = slot switch
+            {
+                0 => handler.OnClickOpenCard0,
+                1 => handler.OnClickOpenCard1,
+                2 => handler.OnClickOpenCard2,
+                3 => handler.OnClickOpenCard3,
+                4 => handler.OnClickOpenCard4,
+                _ => handler.OnClickOpenCard5,
+            };
+            var label = Lang.GET_UI(key) + " " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var button = TableGameCanvas.Button(effect, "OpenCard" + slot, label, new Vector2(0.5f, 0.5f), Vector2.Zero, click, size: new Vector2(96, 58));
+            effect.SceneObject.SetActive(false);
+            switch (slot)
+            {
+                case 0: (handler.OpenCard0Button, handler.OpenCard0ClickEffect) = (button, effect.SceneObject); break;
+                case 1: (handler.OpenCard1Button, handler.OpenCard1ClickEffect) = (button, effect.SceneObject); break;
+                case 2: (handler.OpenCard2Button, handler.OpenCard2ClickEffect) = (button, effect.SceneObject); break;
+                case 3: (handler.OpenCard3Button, handler.OpenCard3ClickEffect) = (button, effect.SceneObject); break;
+                case 4: (handler.OpenCard4Button, handler.OpenCard4ClickEffect) = (button, effect.SceneObject); break;
+                default: (handler.OpenCard5Button, handler.OpenCard5ClickEffect) = (button, effect.SceneObject); break;
+            }
+        }
     }
 }

@@ -18,10 +18,7 @@ public sealed partial class BlackjackCanvas
         var show = !isREC;
         var table = SceneObject.Scene.RootObjects.Select(static o => o.GetComponentInChildren<TableGameCanvas>(includeInactive: true)).FirstOrDefault(static c => c is not null);
         if (table?.tableGameTopUI?.SceneObject is { } bar) bar.SetActive(show);
-        if (GameMaster.Instance?.masterCanvas is not { } master) return;
-        master.profile?.SceneObject.SetActive(show);
-        master.mainMenu?.sidePanel?.SceneObject.SetActive(show);
-        master.mainMenu?.goButton?.SceneObject.SetActive(show);
+        Zqc.Tables.TableChrome.ShowMasterBars(show);
     }
 
     public Button? GetButtonAuto() => btn_Auto;

@@ -46,11 +46,11 @@ public abstract partial class TableGameHandler<TDealer>
     public void OfferGrantAtTable()
     {
         if (GameMaster.Instance is not { } master || !master.IsNoChips() || PopupManager.Instance is not { } popups) return;
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => AcceptGrant(), _ => DeclineGrant());
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => SuccessBankruptcyGrants(), _ => DeclineGrant());
         BankruptcyGrant.FormatOffer(grant, master);
     }
 
-    private void AcceptGrant()
+    private void SuccessBankruptcyGrants()
     {
         if (!IsDestroyed) SendSitIn();
     }
