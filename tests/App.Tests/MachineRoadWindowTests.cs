@@ -80,3 +80,28 @@ public sealed class MachineRoad2WindowTests(ITestOutputHelper output) : IDisposa
     public void The_second_machine_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
         RoadWindowTests.Play(output, _folder, "machines-2.play", s_stops);
 }
+
+/// <summary>The single-player baccarat table on a road of its own (content/road/single-baccarat.play), in a window beside the others.</summary>
+[Collection(SingleBaccaratRoadWindowCollection.Name)]
+public sealed class SingleBaccaratRoadWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly (string File, bool Logo)[] s_stops =
+    [
+        ("s1-single-entry.png", false),
+        ("s2-single-table.png", false),
+        ("s3-single-dealt.png", false),
+        ("s4-single-result.png", false),
+    ];
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-single-baccarat-road-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [DisplayFact]
+    public void The_single_baccarat_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
+        RoadWindowTests.Play(output, _folder, "single-baccarat.play", s_stops);
+}

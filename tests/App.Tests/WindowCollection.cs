@@ -36,6 +36,13 @@ public sealed class MachineRoad2WindowCollection : ICollectionFixture<DisplayLoc
     public const string Name = "The machine road, second half";
 }
 
+/// <summary>The single-player baccarat table's road, in a window of its own beside the others.</summary>
+[CollectionDefinition(Name)]
+public sealed class SingleBaccaratRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The single baccarat road";
+}
+
 /// <summary>Two programs' windows on one run of the servers, beside the other window tests.</summary>
 [CollectionDefinition(Name)]
 public sealed class TwoWindowsCollection : ICollectionFixture<DisplayLock>

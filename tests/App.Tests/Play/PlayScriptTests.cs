@@ -142,6 +142,7 @@ public class PlayScriptTests
     [InlineData("road.play", 55, 1)]
     [InlineData("machines.play", 14, 0)]
     [InlineData("machines-2.play", 18, 0)]
+    [InlineData("single-baccarat.play", 4, 0)]
     [InlineData("features.play", 14, 14)]
     public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {
