@@ -1,3 +1,4 @@
+using Engine;
 using Command.Server;
 using Zqc;
 using Zqc.Tables;
@@ -238,6 +239,25 @@ public sealed class BaccaraSingleRoundTests : BaccaraSingleTable
 
         Assert.True(Host.RunUntil(() => Turns().Contains(3), 3000), "the turn did not end");
         Assert.Equal((9, 0), (Handler.Score(false), Handler.Score(true)));
+    }
+
+    [Fact]
+    public void A_squeeze_still_counting_down_when_the_hand_is_decided_stops_and_leaves_the_screen()
+    {
+        var guide = new SceneObject(Loop, "OpenCardGuide");
+        Handler.OpenCardGuide = guide;
+        Push(Info(BACCARA_INFO.STATE.READY));
+        var ran = false;
+        Handler.DragStart(35, () => ran = true);
+        Host.StepSeconds(1);
+        Assert.True(guide.ActiveSelf);
+
+        Push(Info(BACCARA_INFO.STATE.RESULT));
+
+        Assert.False(guide.ActiveSelf, "the squeeze's guide stands under the result");
+        Assert.Equal(0, Handler.SqueezeCountdown);
+        Host.StepSeconds(40);
+        Assert.False(ran, "the stopped countdown still acted");
     }
 
     [Fact]

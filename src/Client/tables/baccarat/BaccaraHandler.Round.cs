@@ -49,6 +49,9 @@ public sealed partial class BaccaraHandler
                 // The seat keeps the bets the server holds for the hand: its result sequence pays and gathers them.
                 player?.SetStakes(OwnEntry(info));
                 ShowBettingBar(false);
+                // The hand is decided: a squeeze still counting down would stand under the result with nothing to open.
+                DragOffCountDown();
+                HideOpenCardNotice();
                 break;
             default: OnReadyState(info); break;
         }

@@ -46,7 +46,8 @@ public static class BaccaraSingleScene
         handler.BetAreas = spots.SceneObject;
         // A name box under a bet area could be neither read nor pressed: the seat's HUD makes way for the areas.
         canvas.SeatHuds?.KeepClear.Add(spots);
-        var limits = UIBuild.Box(rect, "LimitBox", new Vector2(0, 1), new Vector2(430, -345), new Vector2(340, 56));
+        // The table's limits stand in the left column under the side buttons: under the chips line the boards begin.
+        var limits = UIBuild.Box(rect, "LimitBox", new Vector2(0, 1), new Vector2(130, -470), new Vector2(210, 60));
         UIBuild.Fill(limits, UIBuild.PanelColor, 12);
         handler.LimitText = UIBuild.TextOn(UIBuild.Stretch(limits, "Text"), "", 26);
         var msg = UIBuild.Box(rect, "MsgBox", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(200, 90));
