@@ -31,6 +31,31 @@ public class FsSpinEndState : SpinEndState
 
     public FreespinAddInfo AddInfo => addInfo;
 
+    /// <summary>
+    /// Spins won again in free spins are added without the popup: shown by the change-feature effect of
+    /// <paramref name="symbolCount"/> <paramref name="symbolName"/> cells, or by none for a count of 0.
+    /// </summary>
+    protected void AddRetriggersQuietly(string symbolName = "", int symbolCount = 0)
+    {
+        addInfo.isUpdate = true;
+        addInfo.isPopup = false;
+        addInfo.isSymbolEffect = symbolCount > 0;
+        if (symbolCount <= 0) return;
+        addInfo.symbolName = symbolName;
+        addInfo.symbolCount = symbolCount;
+    }
+
+    /// <summary>
+    /// Spins won again in free spins are added with the popup, the spin's symbol effects cleared first, the
+    /// award shown from <paramref name="symbolCount"/> scatters.
+    /// </summary>
+    protected void AddRetriggersAfterClearingEffects(int symbolCount = 3)
+    {
+        addInfo.isUpdate = true;
+        addInfo.symbolCount = symbolCount;
+        addInfo.OnStart = () => m_machine?.m_symbolFX?.ClearAll();
+    }
+
     public override void WinGameEnd()
     {
         if (m_machine is not { } machine) return;

@@ -55,10 +55,7 @@ public class FsSpinEndState_Doz13 : CollectedCellFsSpinEndState
 {
     public FsSpinEndState_Doz13(StateMachine owner) : base(owner)
     {
-        addInfo.isUpdate = true;
-        addInfo.isPopup = false;
-        addInfo.symbolName = ClientLogic_Doz13.JackpotFamily;
-        addInfo.symbolCount = 1;
+        AddRetriggersQuietly(ClientLogic_Doz13.JackpotFamily, 1);
     }
 }
 

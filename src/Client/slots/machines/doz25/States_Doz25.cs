@@ -87,7 +87,6 @@ public class FsSpinEndState_Doz25 : FsSpinEndState
 {
     public FsSpinEndState_Doz25(StateMachine owner) : base(owner)
     {
-        addInfo.isUpdate = true;
-        addInfo.OnStart = () => m_machine?.m_symbolFX?.ClearAll();
+        AddRetriggersAfterClearingEffects();
     }
 }

@@ -76,9 +76,7 @@ public class FsSpinEndState_Doz26 : FsSpinEndState
 {
     public FsSpinEndState_Doz26(StateMachine owner) : base(owner)
     {
-        addInfo.isUpdate = true;
-        addInfo.symbolCount = 1;
-        addInfo.OnStart = () => m_machine?.m_symbolFX?.ClearAll();
+        AddRetriggersAfterClearingEffects(1);
     }
 
     public override IEnumerator ShowWinFiveOfKind(SpinResult turn)

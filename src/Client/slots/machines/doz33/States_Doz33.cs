@@ -61,9 +61,7 @@ public class FsSpinEndState_Doz33 : FsSpinEndState
 {
     public FsSpinEndState_Doz33(StateMachine owner) : base(owner)
     {
-        addInfo.isUpdate = true;
-        addInfo.symbolCount = 1;
-        addInfo.OnStart = () => m_machine?.m_symbolFX?.ClearAll();
+        AddRetriggersAfterClearingEffects(1);
     }
 }
 

@@ -108,11 +108,7 @@ public class FsSpinEndState_Doz36 : FsSpinEndState
     public FsSpinEndState_Doz36(StateMachine owner) : base(owner)
     {
         _main = Doz36States.MainOf(owner);
-        addInfo.isSymbolEffect = false;
-        addInfo.symbolName = "";
-        addInfo.symbolCount = 0;
-        addInfo.isPopup = false;
-        addInfo.isUpdate = true;
+        AddRetriggersQuietly();
     }
 
     public override void Enter()

@@ -111,9 +111,7 @@ public class FsSpinEndState_Doz46 : FsSpinEndState
     public FsSpinEndState_Doz46(StateMachine owner) : base(owner)
     {
         _main = Doz46States.MainOf(owner);
-        addInfo.isPopup = false;
-        addInfo.isSymbolEffect = false;
-        addInfo.isUpdate = true;
+        AddRetriggersQuietly();
     }
 
     public override IEnumerator BeforeCheck()

@@ -73,9 +73,7 @@ public class FsSpinEndState_Doz58 : FsSpinEndState
     public FsSpinEndState_Doz58(StateMachine owner) : base(owner)
     {
         _main = Doz58States.MainOf(owner);
-        addInfo.isPopup = false;
-        addInfo.isSymbolEffect = false;
-        addInfo.isUpdate = true;
+        AddRetriggersQuietly();
     }
 
     public override IEnumerator BeforeCheck()

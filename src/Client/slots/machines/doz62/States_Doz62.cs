@@ -106,10 +106,7 @@ public class FsSpinEndState_Doz62 : FsSpinEndState
     public FsSpinEndState_Doz62(StateMachine owner) : base(owner)
     {
         _main = Doz62States.MainOf(owner);
-        addInfo.isSymbolEffect = true;
-        addInfo.symbolCount = 1;
-        addInfo.isPopup = false;
-        addInfo.isUpdate = true;
+        AddRetriggersQuietly("S", 1);
         addInfo.OnEnd = () =>
         {
             if (_main is not { } main || m_machine is not { } machine)

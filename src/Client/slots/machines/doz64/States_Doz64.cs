@@ -96,11 +96,7 @@ public class FsSpinEndState_Doz64 : FsSpinEndState
     public FsSpinEndState_Doz64(StateMachine owner) : base(owner)
     {
         _main = Doz64States.MainOf(owner);
-        addInfo.isSymbolEffect = true;
-        addInfo.symbolName = "S";
-        addInfo.symbolCount = 1;
-        addInfo.isPopup = false;
-        addInfo.isUpdate = true;
+        AddRetriggersQuietly("S", 1);
     }
 
     public override void Enter()

@@ -99,9 +99,7 @@ public class FsSpinEndState_Doz74 : FsSpinEndState
     public FsSpinEndState_Doz74(StateMachine owner) : base(owner)
     {
         _main = Doz74States.MainOf(owner);
-        addInfo.isSymbolEffect = false;
-        addInfo.isPopup = false;
-        addInfo.isUpdate = true;
+        AddRetriggersQuietly();
         addInfo.OnEnd = null;
     }
 
