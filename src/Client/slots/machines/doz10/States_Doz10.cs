@@ -4,7 +4,7 @@ namespace Zqc.Slots.Doz10;
 
 internal static class Doz10States
 {
-    public static SlotMain_Doz10? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz10;
+    public static SlotMain_Doz10? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz10>();
 
     /// <summary>
     /// The engine's spin once no screen transition plays. With none playing (or on a scene of another controller)

@@ -20,7 +20,7 @@ public class FsSpinResponseState_Doz17 : FsSpinResponseState
 
     protected readonly SlotMain_Doz17? _main;
 
-    public FsSpinResponseState_Doz17(StateMachine owner) : base(owner) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz17;
+    public FsSpinResponseState_Doz17(StateMachine owner) : base(owner) => _main = owner.SlotMainOf<SlotMain_Doz17>();
 
     /// <summary>The scatter the first reel showed in this spin's staging; empty when it showed none.</summary>
     public string holdScatter { get; private set; } = "";

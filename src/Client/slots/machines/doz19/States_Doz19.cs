@@ -4,7 +4,7 @@ namespace Zqc.Slots.Doz19;
 
 internal static class Doz19States
 {
-    public static SlotMain_Doz19? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz19;
+    public static SlotMain_Doz19? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz19>();
 
     /// <summary>The spin end's conversion step: the turn's conversions staged, or nothing at all without any.</summary>
     public static IEnumerator CheckFake(SlotMain_Doz19? main)

@@ -6,7 +6,7 @@ namespace Zqc.Slots.Doz21;
 /// <summary>The steps the base and free-spin states of the machine share.</summary>
 public static class Doz21States
 {
-    public static SlotMain_Doz21? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz21;
+    public static SlotMain_Doz21? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz21>();
 
     /// <summary>The three line reels turn; the extra reel waits for a win.</summary>
     public static void DoSpin(SpinStartState state, SlotMachine? machine)

@@ -9,7 +9,7 @@ public static class Doz28States
     /// <summary>How long the jackpot popup counts its prize up.</summary>
     public const float JackpotCountSeconds = 1f;
 
-    public static SlotMain_Doz28? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz28;
+    public static SlotMain_Doz28? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz28>();
 
     /// <summary>No five-of-a-kind popup: one frame passes and nothing shows.</summary>
     public static IEnumerator NoFiveOfKind()

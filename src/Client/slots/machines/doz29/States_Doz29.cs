@@ -8,7 +8,7 @@ public static class Doz29States
     /// <summary>The wait in fast spin between the held scatter's effect and taking the hold away.</summary>
     public const float FastClearWait = 0.5f;
 
-    public static SlotMain_Doz29? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz29;
+    public static SlotMain_Doz29? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz29>();
 
     /// <summary>
     /// A reel's landing: its landing effects, counted in the spin's landing count, then its conversion step, which

@@ -43,7 +43,7 @@ public class FsSpinResponseState_Doz30 : FsSpinResponseState
     /// <summary>Each reel's own spin count, normal and fast, by reel index; read the first time a spin is answered.</summary>
     public int[]? _spinCount, _fastSpinCount;
 
-    public FsSpinResponseState_Doz30(StateMachine owner) : base(owner) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz30;
+    public FsSpinResponseState_Doz30(StateMachine owner) : base(owner) => _main = owner.SlotMainOf<SlotMain_Doz30>();
 
     /// <summary>The waits of the last staging, in order: the hold, then the break-up of the old pattern (when it had one).</summary>
     public List<float> Waits { get; } = new();

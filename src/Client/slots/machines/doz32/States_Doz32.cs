@@ -10,7 +10,7 @@ public class IdleState_Doz32 : IdleState
 {
     protected readonly SlotMain_Doz32? _main;
 
-    public IdleState_Doz32(StateMachine owner) : base(owner) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz32;
+    public IdleState_Doz32(StateMachine owner) : base(owner) => _main = owner.SlotMainOf<SlotMain_Doz32>();
 
     /// <summary>How long the last conversion effect of the idle lives: its wait; 0 when nothing converted.</summary>
     public float ConvertDelay { get; private set; }
@@ -75,7 +75,7 @@ public class SpinEndState_Doz32 : SpinEndState
     protected readonly SlotMain_Doz32? _main;
     private bool _eventShown;
 
-    public SpinEndState_Doz32(StateMachine owner) : base(owner) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz32;
+    public SpinEndState_Doz32(StateMachine owner) : base(owner) => _main = owner.SlotMainOf<SlotMain_Doz32>();
 
     private bool ChangesSet => _main is { } main && m_machine is { } machine && main.NextSid != machine.sid;
 

@@ -6,7 +6,7 @@ namespace Zqc.Slots.Doz36;
 /// <summary>The machine's controller behind a state; empty when the scene's controller is another machine's.</summary>
 public static class Doz36States
 {
-    public static SlotMain_Doz36? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz36;
+    public static SlotMain_Doz36? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz36>();
 
     /// <summary>The step tween's length and start delay.</summary>
     public static (float Seconds, float Delay) StepTiming(bool fast) => fast ? (0.2f, 0.1f) : (0.5f, 0.2f);

@@ -8,7 +8,7 @@ internal static class Doz46States
     public const float RevealWait = 0.5f;
     public const int NearMissValues = 4;
 
-    public static SlotMain_Doz46? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz46;
+    public static SlotMain_Doz46? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz46>();
 }
 
 /// <summary>A base reel's landing counts its value symbols; past four the following reels spin on in suspense.</summary>

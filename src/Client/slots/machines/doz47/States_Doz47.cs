@@ -6,7 +6,7 @@ internal static class Doz47States
 {
     public const float FreeSpinStartWait = 1f;
 
-    public static SlotMain_Doz47? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz47;
+    public static SlotMain_Doz47? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz47>();
 
     /// <summary>
     /// A landing's symbol effects and the scatter near miss; the jackpot panel waits for the win evaluation, as the

@@ -4,7 +4,7 @@ namespace Zqc.Slots.Doz48;
 
 internal static class Doz48States
 {
-    public static SlotMain_Doz48? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz48;
+    public static SlotMain_Doz48? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz48>();
 }
 
 /// <summary>

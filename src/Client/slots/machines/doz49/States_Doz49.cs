@@ -7,7 +7,7 @@ internal static class Doz49States
     public const float FreeSpinStartWait = 1f;
     public const float FreeSpinEndWait = 0.5f;
 
-    public static SlotMain_Doz49? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz49;
+    public static SlotMain_Doz49? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz49>();
 
     /// <summary>The frame shows the type, then the engine's step runs: a spin end's win and its exit, in base and free spins alike.</summary>
     public static void Then(SlotMain_Doz49? main, eSpinAnimationType type, Action engineStep)

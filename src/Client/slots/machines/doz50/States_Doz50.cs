@@ -7,7 +7,7 @@ public static class Doz50States
     public const float FreeSpinBonusWait = 0.8f;
     public const float PopupCountSeconds = 1f;
 
-    public static SlotMain_Doz50? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz50;
+    public static SlotMain_Doz50? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz50>();
 
     /// <summary>The pot symbols fly in place of the engine's landing-stack effect, in base and free spins alike.</summary>
     public static IEnumerator FlyPot(SlotMain_Doz50? main)

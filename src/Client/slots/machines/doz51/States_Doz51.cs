@@ -4,7 +4,7 @@ namespace Zqc.Slots.Doz51;
 
 internal static class Doz51States
 {
-    public static SlotMain_Doz51? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz51;
+    public static SlotMain_Doz51? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz51>();
 }
 
 /// <summary>Leaving idle clears the panel's lit pot and lets its rotation run on.</summary>

@@ -6,7 +6,7 @@ internal static class Doz52States
 {
     public const float RespinStartWait = 0.5f;
 
-    public static SlotMain_Doz52? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz52;
+    public static SlotMain_Doz52? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz52>();
 
     /// <summary>Leaving an idle for a spin: the pots clear and rotate again, the frame spins, the extra reel empties.</summary>
     public static void StartSpinLook(SlotMain_Doz52? main)

@@ -16,7 +16,7 @@ public class SpinEndState_Doz53 : WheelSpinEndState
 {
     protected readonly SlotMain_Doz53? _main;
 
-    public SpinEndState_Doz53(StateMachine owner) : base(owner) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz53;
+    public SpinEndState_Doz53(StateMachine owner) : base(owner) => _main = owner.SlotMainOf<SlotMain_Doz53>();
 
     protected override IEnumerator? WheelSequence() => _main?.DoStartWheel();
 }

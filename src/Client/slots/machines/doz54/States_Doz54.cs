@@ -12,7 +12,7 @@ public static class Doz54States
     public const string StickySuffix = "_sticky";
     public const string HoldSuffix = "_hold";
 
-    public static SlotMain_Doz54? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz54;
+    public static SlotMain_Doz54? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz54>();
 
     /// <summary>A win is shown on the reels themselves: the sticky overlays over them go first.</summary>
     public static void ClearOverlays(SlotMachine? machine) => machine?.m_overlayManager?.ClearAll();

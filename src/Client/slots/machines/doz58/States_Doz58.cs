@@ -8,7 +8,7 @@ internal static class Doz58States
     public const float RevealWait = 0.5f;
     public const int NearMissJackpots = 4;
 
-    public static SlotMain_Doz58? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz58;
+    public static SlotMain_Doz58? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz58>();
 }
 
 /// <summary>A base reel's landing counts its jackpot symbols; past four the following reels spin on in suspense.</summary>

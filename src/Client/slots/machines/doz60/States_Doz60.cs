@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz60;
 /// <summary>The scene controller a Doz60 state works through; none in another machine's scene.</summary>
 internal static class Doz60States
 {
-    public static SlotMain_Doz60? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz60;
+    public static SlotMain_Doz60? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz60>();
 }
 
 /// <summary>Idle shows the answer's mark cells; leaving it for a spin clears them (and nothing else of the engine's exit).</summary>

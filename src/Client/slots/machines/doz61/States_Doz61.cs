@@ -4,7 +4,7 @@ namespace Zqc.Slots.Doz61;
 
 internal static class Doz61States
 {
-    public static SlotMain_Doz61? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz61;
+    public static SlotMain_Doz61? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz61>();
 }
 
 /// <summary>The ways count starts at the label alone and grows by each landing reel's rows.</summary>

@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz62;
 /// <summary>The scene controller a Doz62 state works through, and the ways count both spin starts keep.</summary>
 internal static class Doz62States
 {
-    public static SlotMain_Doz62? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz62;
+    public static SlotMain_Doz62? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz62>();
 
     /// <summary>A spin starts with no reel landed: the caption shows the label alone.</summary>
     public static int StartWays(SlotMachine? machine) => (int)SlotWaysCount.Start(machine, SlotMain_Doz62.WaysText(null));

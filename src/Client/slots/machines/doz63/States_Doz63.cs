@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz63;
 /// <summary>The scene controller a Doz63 state works through, and the steps both spin ends share.</summary>
 internal static class Doz63States
 {
-    public static SlotMain_Doz63? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz63;
+    public static SlotMain_Doz63? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz63>();
 
     /// <summary>Only the landing-symbol effect: this machine starts no scatter near-miss and counts no jackpot symbol.</summary>
     public static void OnActionLanding(SlotMachine? machine, Reel reel, Action onCreate, Action onRemove) =>

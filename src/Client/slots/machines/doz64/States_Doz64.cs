@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz64;
 /// <summary>The scene controller a Doz64 state works through, and the ways count both spin starts build up.</summary>
 internal static class Doz64States
 {
-    public static SlotMain_Doz64? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz64;
+    public static SlotMain_Doz64? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz64>();
 
     public static long StartWays(SlotMachine? machine) => SlotWaysCount.Start(machine, SlotMain_Doz64.WaysLabel);
 

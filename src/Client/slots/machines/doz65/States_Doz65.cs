@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz65;
 /// <summary>The scene controller a Doz65 state works through; none in another machine's scene.</summary>
 internal static class Doz65States
 {
-    public static SlotMain_Doz65? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz65;
+    public static SlotMain_Doz65? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz65>();
 
     // The cascade steps of the base and free-spin ends, which differ only in the state they derive from.
 

@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz66;
 /// <summary>The scene controller a Doz66 state works through; none in another machine's scene.</summary>
 internal static class Doz66States
 {
-    public static SlotMain_Doz66? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz66;
+    public static SlotMain_Doz66? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz66>();
 }
 
 /// <summary>A base spin resets the mystery staging; every reel waits for its mysteries before laying its own symbols.</summary>

@@ -13,7 +13,7 @@ public class SpinEndState_Doz67 : SpinEndState
 
     public SpinEndState_Doz67(StateMachine owner) : base(owner)
     {
-        _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz67;
+        _main = owner.SlotMainOf<SlotMain_Doz67>();
         _isDissolveDelay = false;
     }
 

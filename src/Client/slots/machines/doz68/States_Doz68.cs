@@ -7,7 +7,7 @@ internal static class Doz68States
 {
     public const float LeastBoxSeconds = 1f;
 
-    public static SlotMain_Doz68? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz68;
+    public static SlotMain_Doz68? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz68>();
 
     /// <summary>The win boxes on the cells, waited for as long as their effects play and never under a second.</summary>
     public static IEnumerator BoxAction(SpinEndState state, IReadOnlyList<Vector2Int> cells)

@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz69;
 /// <summary>The scene controller a Doz69 state works through; none in another machine's scene.</summary>
 internal static class Doz69States
 {
-    public static SlotMain_Doz69? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz69;
+    public static SlotMain_Doz69? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz69>();
 
     /// <summary>Whether the answer goes on after this turn with something other than a respin (the respins are over).</summary>
     public static bool RespinsOver(SlotMain main) => main.IsNextTurn(1) && main.NextTurn()?.reelIdx != SlotMain_Doz69.RespinMachine;

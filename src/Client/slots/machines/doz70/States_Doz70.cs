@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz70;
 /// <summary>The scene controller a Doz70 state works through; none in another machine's scene.</summary>
 internal static class Doz70States
 {
-    public static SlotMain_Doz70? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz70;
+    public static SlotMain_Doz70? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz70>();
 
     public static bool HasMultiplierLine(SlotMain main) =>
         main.GetTurn()?.hitlines?.Any(static h => h.lineIdx == ClientLogic_Doz70.MultiplierLine) == true;

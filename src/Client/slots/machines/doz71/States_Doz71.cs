@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz71;
 /// <summary>The scene controller a Doz71 state works through; none in another machine's scene.</summary>
 internal static class Doz71States
 {
-    public static SlotMain_Doz71? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz71;
+    public static SlotMain_Doz71? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz71>();
 
     public static IEnumerator Nothing()
     {

@@ -4,7 +4,7 @@ namespace Zqc.Slots.Doz72;
 
 internal static class Doz72States
 {
-    public static SlotMain_Doz72? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz72;
+    public static SlotMain_Doz72? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz72>();
 }
 
 public class SpinStartState_Doz72 : SpinStartState

@@ -60,7 +60,7 @@ public class FsSpinEndState_Doz73 : FsSpinEndState
 {
     protected readonly SlotMain_Doz73? _main;
 
-    public FsSpinEndState_Doz73(StateMachine owner) : base(owner) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz73;
+    public FsSpinEndState_Doz73(StateMachine owner) : base(owner) => _main = owner.SlotMainOf<SlotMain_Doz73>();
 
     private SlotMain_Doz73? Doz73 => _main ?? Main as SlotMain_Doz73;
 
@@ -88,7 +88,7 @@ public class FsEndState_Doz73 : FsEndState
 {
     protected readonly SlotMain_Doz73? _main;
 
-    public FsEndState_Doz73(StateMachine owner) : base(owner) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz73;
+    public FsEndState_Doz73(StateMachine owner) : base(owner) => _main = owner.SlotMainOf<SlotMain_Doz73>();
 
     public override void Exit()
     {

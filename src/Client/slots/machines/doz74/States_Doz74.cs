@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz74;
 /// <summary>The scene controller a Doz74 state works through; none in another machine's scene.</summary>
 internal static class Doz74States
 {
-    public static SlotMain_Doz74? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz74;
+    public static SlotMain_Doz74? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz74>();
 }
 
 /// <summary>A spin that ends without a win shows the loss counter; the gauge empties when another turn follows.</summary>

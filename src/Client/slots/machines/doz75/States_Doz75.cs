@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz75;
 /// <summary>The scene controller a Doz75 state works through; none in another machine's scene.</summary>
 internal static class Doz75States
 {
-    public static SlotMain_Doz75? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz75;
+    public static SlotMain_Doz75? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz75>();
 
     /// <summary>A spin's end once its landings are over: the pay cell's free arrow goes, then the state's next step.</summary>
     public static IEnumerator EndAfterLandings(Func<int> landings, SlotMain_Doz75? main, Action next)

@@ -13,7 +13,7 @@ public class SpinEndState_Doz76 : SpinEndState
 
     public SpinEndState_Doz76(StateMachine owner) : this(owner, eState.SpinEnd) { }
 
-    protected SpinEndState_Doz76(StateMachine owner, eState id) : base(owner, id) => _main = (owner as SlotMachine)?.m_slotMain as SlotMain_Doz76;
+    protected SpinEndState_Doz76(StateMachine owner, eState id) : base(owner, id) => _main = owner.SlotMainOf<SlotMain_Doz76>();
 
     /// <summary>The lucky cells are converted by the turn end before the state runs again, so only the convert and pattern triggers play here.</summary>
     public override IEnumerator CheckFake()

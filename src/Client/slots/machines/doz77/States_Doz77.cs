@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz77;
 /// <summary>The scene controller a Doz77 state works through; none in another machine's scene.</summary>
 internal static class Doz77States
 {
-    public static SlotMain_Doz77? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz77;
+    public static SlotMain_Doz77? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz77>();
 
     /// <summary>A spin begins: the marks go, and the next placed symbol is the spin's first.</summary>
     public static void BeginSpin(SlotMain_Doz77? main, ref bool isCheckSymbol)

@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz78;
 /// <summary>The scene controller a Doz78 state works through; none in another machine's scene.</summary>
 internal static class Doz78States
 {
-    public static SlotMain_Doz78? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz78;
+    public static SlotMain_Doz78? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz78>();
 
     // The cascade steps of the base and free-spin ends, which differ only in the state they derive from.
 

@@ -4,7 +4,7 @@ namespace Zqc.Slots.Doz79;
 
 internal static class Doz79States
 {
-    public static SlotMain_Doz79? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz79;
+    public static SlotMain_Doz79? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz79>();
 }
 
 /// <summary>Every base spin starts with the widget's marks of the last spin cleared.</summary>

@@ -5,7 +5,7 @@ namespace Zqc.Slots.Doz80;
 /// <summary>The scene controller a Doz80 state works through; none in another machine's scene.</summary>
 internal static class Doz80States
 {
-    public static SlotMain_Doz80? MainOf(StateMachine owner) => (owner as SlotMachine)?.m_slotMain as SlotMain_Doz80;
+    public static SlotMain_Doz80? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz80>();
 
     /// <summary>The spin end's own entry once the cells this turn held show their hold; at once outside a Doz80 scene.</summary>
     public static void EnterAfterHolds(SlotMachine? machine, SlotMain_Doz80? main, Action enter)
