@@ -216,14 +216,10 @@ public sealed partial class BaccaraHandler
         return true;
     }
 
-    // The bar, its chips and the bet areas together: the chips' cover (a hold'em turn-end state) would otherwise
-    // stay over them from the table's start and take every tap meant for a chip, and the areas over the felt
-    // would hide the cards being dealt.
+    // The bar with its chips and the bet areas together: the areas over the felt would hide the cards being dealt.
     private void ShowBettingBar(bool show)
     {
-        tableGameBettingUI?.ShowUI(show);
-        tableGameBettingUI?.tableGameBet?.BlockBetting(!show);
-        if (tableGameBettingUI is { IsDestroyed: false } bar) bar.SceneObject.SetActive(show);
+        if (tableGameBettingUI is { IsDestroyed: false } bar) bar.ShowWithChips(show);
         BetAreas?.SetActive(show);
     }
 

@@ -230,14 +230,8 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
     {
         if (BettingUI is { } ui && ui.SceneObject.ActiveSelf != show)
         {
-            ui.SceneObject.SetActive(show);
-            ui.ShowUI(show);
-            if (ui.tableGameBet is { } chips)
-            {
-                chips.isBet = false;
-                // The panel's turn-end cover is a hold'em state: at a chip table the chips take taps while betting is open.
-                chips.BlockBetting(!show);
-            }
+            ui.ShowWithChips(show);
+            if (ui.tableGameBet is { } chips) chips.isBet = false;
             if (show) ResetChips();
         }
         if (BetSpots is { } spots && spots.ActiveSelf != show)

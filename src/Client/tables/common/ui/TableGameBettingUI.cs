@@ -174,6 +174,17 @@ public sealed class TableGameBettingUI : CacheObject
         m_minBetButton, m_halfBetButton, m_potButton, m_potx2Button, m_potx3Button, m_allInButton,
     ];
 
+    /// <summary>
+    /// The bar shown or hidden with its chips: the chips' cover (a hold'em turn-end state) goes with the bar,
+    /// so at a chip table the chips take taps while betting is open and none while it is closed.
+    /// </summary>
+    public void ShowWithChips(bool show)
+    {
+        if (SceneObject.ActiveSelf != show) SceneObject.SetActive(show);
+        ShowUI(show);
+        tableGameBet?.BlockBetting(!show);
+    }
+
     public void ShowUI(bool show)
     {
         if (show == IsShowBettingUI) return;
