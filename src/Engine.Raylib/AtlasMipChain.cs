@@ -26,6 +26,12 @@ internal sealed class AtlasMipChain
 
     public int LevelSize(int level) => Size >> level;
 
+    /// <summary>Every level as a page with no glyph has it: a new page then needs only its written rows.</summary>
+    public void FillBlank()
+    {
+        foreach (var level in _levels) GlyphAtlas.FillBlank(level);
+    }
+
     /// <summary>The pixels of level 1 or below, its top row first.</summary>
     public ReadOnlySpan<byte> Level(int level) => _levels[level - 1];
 

@@ -203,30 +203,58 @@ internal sealed unsafe class FontFace : IGlyphLookup, IDisposable
     {
         _gpuStale = false;
         var atlas = _atlas!;
+        Span<(int Top, int Bottom)> bands = stackalloc (int, int)[GlyphAtlas.MaxDirtyBands];
         Span<(int Top, int Bottom)> changed = stackalloc (int, int)[32];
         for (var i = 0; i < atlas.PageCount; i++)
         {
             if (i >= _pages.Count)
             {
-                atlas.TakeDirtyRows(i, out _, out _); // a new texture takes the whole page
-                var created = Raylib.LoadTextureFromImage(atlas.PageImage(i));
-                if (created.Id == 0) EngineLog.Error($"font '{Name}': an atlas page could not be made into a texture; its glyphs are not drawn");
-                FinishPage(ref created);
-                _pages.Add(created);
-                // The smaller levels are kept from now on, so later glyphs write only their own rows of each.
                 var chain = new AtlasMipChain(atlas.PageSize);
-                chain.Update(atlas.PagePixels(i), 0, atlas.PageSize, changed);
                 _mips.Add(chain);
+                var created = CreatePage(atlas, i, chain, bands, changed);
+                if (created.Id == 0) EngineLog.Error($"font '{Name}': an atlas page could not be made into a texture; its glyphs are not drawn");
+                _pages.Add(created);
                 continue;
             }
-            if (!atlas.TakeDirtyRows(i, out var top, out var bottom)) continue;
+            var count = atlas.TakeDirtyBands(i, bands);
             var texture = _pages[i];
-            if (texture.Id == 0) continue;
-            fixed (byte* pixels = atlas.PagePixels(i))
-                Raylib.UpdateTextureRec(texture, new Rectangle(0, top, atlas.PageSize, bottom - top), pixels + (long)top * atlas.PageSize * 2);
-            if (!TryWriteSmallerLevels(texture, _mips[i], atlas.PagePixels(i), top, bottom, changed)) FinishPage(ref texture);
+            if (count == 0 || texture.Id == 0) continue;
+            var pixels = atlas.PagePixels(i);
+            var levelsWritten = true;
+            foreach (var (top, bottom) in bands[..count])
+            {
+                fixed (byte* data = pixels)
+                    Raylib.UpdateTextureRec(texture, new Rectangle(0, top, atlas.PageSize, bottom - top), data + (long)top * atlas.PageSize * 2);
+                levelsWritten = levelsWritten && TryWriteSmallerLevels(texture, _mips[i], pixels, top, bottom, changed);
+            }
+            if (!levelsWritten) FinishPage(ref texture);
             _pages[i] = texture;
         }
+    }
+
+    /// <summary>
+    /// The GPU copy of a page seen for the first time, every level with it. The page is blank but for the
+    /// glyphs written so far, so its smaller levels are the blank pixel's but for their rows: made on the CPU
+    /// and uploaded level by level, instead of generated from the whole page on the GPU.
+    /// </summary>
+    private static Texture2D CreatePage(GlyphAtlas atlas, int page, AtlasMipChain chain, Span<(int Top, int Bottom)> bands, Span<(int Top, int Bottom)> changed)
+    {
+        var pixels = atlas.PagePixels(page);
+        var count = atlas.TakeDirtyBands(page, bands);
+        var texture = Raylib.LoadTextureFromImage(atlas.PageImage(page));
+        if (!RegeneratesWholeLevels)
+        {
+            chain.FillBlank();
+            foreach (var (top, bottom) in bands[..count]) chain.Update(pixels, top, bottom, changed);
+            if (texture.Id != 0 && GlTextureRows.TryDefineLevels(ref texture, chain, PixelFormat.UncompressedGrayAlpha))
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return texture;
+            }
+        }
+        chain.Update(pixels, 0, atlas.PageSize, changed);
+        FinishPage(ref texture);
+        return texture;
     }
 
     /// <summary>Makes every level of a page again on each upload, as before the rows were kept: for the benchmark's reference.</summary>

@@ -12,9 +12,12 @@ internal static unsafe class GlTextureRows
 {
     private const uint Texture2D = 0x0DE1;
     private const uint UnpackAlignment = 0x0CF5;
+    private const uint TextureMaxLevel = 0x813D;
 
     private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> s_texSubImage2D;
     private static readonly delegate* unmanaged<uint, int, void> s_pixelStore;
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> s_texImage2D;
+    private static readonly delegate* unmanaged<uint, uint, int, void> s_texParameter;
 
     static GlTextureRows()
     {
@@ -25,6 +28,11 @@ internal static unsafe class GlTextureRows
             {
                 s_texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)write;
                 s_pixelStore = (delegate* unmanaged<uint, int, void>)store;
+                if (NativeLibrary.TryGetExport(library, "glTexImage2D", out var define) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var parameter))
+                {
+                    s_texImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)define;
+                    s_texParameter = (delegate* unmanaged<uint, uint, int, void>)parameter;
+                }
                 return;
             }
         }
@@ -55,6 +63,30 @@ internal static unsafe class GlTextureRows
         fixed (byte* pixels = levelPixels)
             s_texSubImage2D(Texture2D, level, 0, top, width, bottom - top, glFormat, glType, pixels + (long)top * width * bytesPerPixel);
         Rlgl.DisableTexture();
+        return true;
+    }
+
+    /// <summary>
+    /// Gives a texture made with its top level only the smaller levels of <paramref name="chain"/>, all of them,
+    /// and marks it as having them; false (the texture untouched) where the GL library lacks the calls.
+    /// </summary>
+    public static bool TryDefineLevels(ref Texture2D texture, AtlasMipChain chain, PixelFormat format)
+    {
+        if (s_texImage2D is null || texture.Id == 0) return false;
+        uint internalFormat, glFormat, glType;
+        Rlgl.GetGlTextureFormats(format, &internalFormat, &glFormat, &glType);
+        if (glFormat == 0) return false;
+        Rlgl.EnableTexture(texture.Id);
+        s_pixelStore(UnpackAlignment, 1);
+        for (var level = 1; level <= chain.SmallerLevels; level++)
+        {
+            var size = chain.LevelSize(level);
+            fixed (byte* pixels = chain.Level(level))
+                s_texImage2D(Texture2D, level, (int)internalFormat, size, size, 0, glFormat, glType, pixels);
+        }
+        s_texParameter(Texture2D, TextureMaxLevel, chain.SmallerLevels);
+        Rlgl.DisableTexture();
+        texture.Mipmaps = chain.SmallerLevels + 1;
         return true;
     }
 }

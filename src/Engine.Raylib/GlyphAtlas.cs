@@ -10,12 +10,16 @@ public readonly record struct AtlasSlot(int Page, int X, int Y, int Width, int H
 /// The CPU side of a font's glyph atlas: square pages of grey-alpha pixels (grey always white, alpha the
 /// glyph's coverage), glyphs packed on shelves. A glyph is placed once and never moves, so adding one costs
 /// its own packing and copy, whatever the atlas already holds; when a page is full the next one opens. Each
-/// page remembers the rows written since it was last uploaded, so the GPU copy takes only those.
+/// page remembers the rows written since it was last uploaded, as a few separate bands (glyphs of one frame
+/// land on shelves far apart), so the GPU copy takes only those.
 /// </summary>
 public sealed unsafe class GlyphAtlas : IDisposable
 {
     /// <summary>Blank pixels around each glyph, so filtering and mipmaps never pull in a neighbour.</summary>
     public const int Padding = 4;
+
+    /// <summary>Separate bands of written rows a page keeps; past this many the two closest are joined.</summary>
+    public const int MaxDirtyBands = 8;
 
     private readonly List<Page> _pages = new();
 
@@ -69,6 +73,22 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// </summary>
     public bool TakeDirtyRows(int page, out int top, out int bottom) => _pages[page].TakeDirty(out top, out bottom);
 
+    /// <summary>
+    /// The bands of rows of <paramref name="page"/> glyphs were written to since the last take, top first and
+    /// apart from one another, into <paramref name="into"/> (room for <see cref="MaxDirtyBands"/>); returns how
+    /// many. Unlike <see cref="TakeDirtyRows"/> a new page gives only its written rows: the rest is blank.
+    /// </summary>
+    public int TakeDirtyBands(int page, Span<(int Top, int Bottom)> into)
+    {
+        if (into.Length < MaxDirtyBands) throw new ArgumentException($"room for {MaxDirtyBands} bands is needed", nameof(into));
+        return _pages[page].TakeBands(into);
+    }
+
+    /// <summary>Fills grey-alpha pixels with what a page holds where no glyph is: white, no coverage.</summary>
+    internal static void FillBlank(Span<byte> pixels) =>
+        // Filtering at a glyph's edge then fades its alpha, never its colour.
+        MemoryMarshal.Cast<byte, ushort>(pixels).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+
     public void Dispose()
     {
         foreach (var page in _pages) page.Dispose();
@@ -82,8 +102,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
         private readonly List<Shelf> _shelves = new();
         private byte* _pixels;
         private int _nextShelfY;
-        private int _dirtyTop = int.MaxValue;
-        private int _dirtyBottom;
+        // Sorted, apart from one another; one spare entry while a new band is joined in.
+        private readonly (int Top, int Bottom)[] _bands = new (int, int)[MaxDirtyBands + 1];
+        private int _bandCount;
+        private bool _neverTaken = true;
 
         public Page(int index, int size)
         {
@@ -91,11 +113,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
             _size = size;
             var bytes = (nuint)size * (nuint)size * 2;
             _pixels = (byte*)NativeMemory.Alloc(bytes);
-            // White everywhere with no coverage: filtering at a glyph's edge then fades its alpha, never its colour.
-            new Span<ushort>(_pixels, size * size).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
-            // A new page is uploaded whole.
-            _dirtyTop = 0;
-            _dirtyBottom = size;
+            FillBlank(new Span<byte>(_pixels, size * size * 2));
         }
 
         public int Index { get; }
@@ -151,18 +169,51 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 for (var col = 0; col < src.Length; col++) dst[col * 2 + 1] = src[col];
             }
             if (slot.Height == 0) return;
-            _dirtyTop = Math.Min(_dirtyTop, slot.Y);
-            _dirtyBottom = Math.Max(_dirtyBottom, slot.Y + slot.Height);
+            MarkDirty(slot.Y, slot.Y + slot.Height);
+        }
+
+        private void MarkDirty(int top, int bottom)
+        {
+            var at = _bandCount;
+            while (at > 0 && _bands[at - 1].Top > top) { _bands[at] = _bands[at - 1]; at--; }
+            _bands[at] = (top, bottom);
+            _bandCount++;
+            // Bands that overlap or touch become one.
+            var kept = 0;
+            for (var i = 1; i < _bandCount; i++)
+            {
+                if (_bands[i].Top <= _bands[kept].Bottom) _bands[kept].Bottom = Math.Max(_bands[kept].Bottom, _bands[i].Bottom);
+                else _bands[++kept] = _bands[i];
+            }
+            _bandCount = kept + 1;
+            if (_bandCount <= MaxDirtyBands) return;
+            // One too many: the two with the fewest rows between them are uploaded as one.
+            var closest = 1;
+            for (var i = 2; i < _bandCount; i++)
+                if (_bands[i].Top - _bands[i - 1].Bottom < _bands[closest].Top - _bands[closest - 1].Bottom) closest = i;
+            _bands[closest - 1].Bottom = _bands[closest].Bottom;
+            Array.Copy(_bands, closest + 1, _bands, closest, _bandCount - closest - 1);
+            _bandCount--;
         }
 
         public bool TakeDirty(out int top, out int bottom)
         {
-            top = _dirtyTop;
-            bottom = _dirtyBottom;
-            if (_dirtyTop >= _dirtyBottom) return false;
-            _dirtyTop = int.MaxValue;
-            _dirtyBottom = 0;
-            return true;
+            // A new page is uploaded whole.
+            var whole = _neverTaken;
+            top = whole ? 0 : _bandCount > 0 ? _bands[0].Top : int.MaxValue;
+            bottom = whole ? _size : _bandCount > 0 ? _bands[_bandCount - 1].Bottom : 0;
+            _neverTaken = false;
+            _bandCount = 0;
+            return top < bottom;
+        }
+
+        public int TakeBands(Span<(int Top, int Bottom)> into)
+        {
+            var count = _bandCount;
+            _bands.AsSpan(0, count).CopyTo(into);
+            _neverTaken = false;
+            _bandCount = 0;
+            return count;
         }
 
         public void Dispose()

@@ -75,12 +75,14 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>
     /// Skinned instances: each vertex follows up to four bones whose matrices come from the baked bone textures
-    /// (slices stacked in one texture, <c>arrayHeight</c> rows each), at the instance's frame, blended from its
-    /// previous clip during a cross-fade. Weights ride in the tangent attribute (below zero: unused) and the
-    /// four bone indices in the second texture coordinates, two to a channel. Each instance's animation state
-    /// (four texels) and colours are a row of the instance-data texture, found by the instance's number: a
-    /// vertex takes the colour its first texture coordinate names (a merged mesh's part), and a colour whose
-    /// alpha is below zero hides that part (its vertices fall outside the view, so its triangles are clipped).
+    /// (slices stacked in one texture), at the instance's frame, blended from its previous clip during a
+    /// cross-fade. Weights ride in the tangent attribute (below zero: unused) and the four bone indices in the
+    /// second texture coordinates, two to a channel. Each instance's row of the instance-data texture starts
+    /// with the texel where its frame's bone block begins (x, y) and where its previous clip's does (below
+    /// zero: no clip; below −1.5: no cross-fade), then the cross-fade's progress, then its colours: the renderer
+    /// works out those places once an instance, so a vertex reads one texel before its bones. A vertex takes the
+    /// colour its first texture coordinate names (a merged mesh's part), and a colour whose alpha is below zero
+    /// hides that part (its vertices fall outside the view, so its triangles are clipped).
     /// <c>influences</c> is the most bones any vertex of the mesh follows, so rigid parts read one bone.
     /// </summary>
     private const string SkinnedVertexSource = """
@@ -94,7 +96,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform sampler2D texture1;
         uniform sampler2D texture2;
-        uniform int arrayHeight;
         uniform int influences;
         uniform vec4 materialColor;
         out vec3 fragPosition;
@@ -102,29 +103,27 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragTint;
 
-        mat4 bone(int slice, float width, float blockWidth, float blockHeight, float frame, int index)
+        mat4 bone(ivec2 block, int index)
         {
-            int bw = max(1, int(blockWidth + 0.5));
-            int perRow = max(1, int(width + 0.5) / bw);
-            int f = int(frame + 0.5);
-            int x = (f % perRow) * bw;
-            int y = slice * arrayHeight + (f / perRow) * int(blockHeight + 0.5) + index;
-            vec4 r0 = texelFetch(texture1, ivec2(x, y), 0);
-            vec4 r1 = texelFetch(texture1, ivec2(x + 1, y), 0);
-            vec4 r2 = texelFetch(texture1, ivec2(x + 2, y), 0);
+            ivec2 at = ivec2(block.x, block.y + index);
+            vec4 r0 = texelFetch(texture1, at, 0);
+            vec4 r1 = texelFetch(texture1, ivec2(at.x + 1, at.y), 0);
+            vec4 r2 = texelFetch(texture1, ivec2(at.x + 2, at.y), 0);
             return transpose(mat4(r0, r1, r2, vec4(0.0, 0.0, 0.0, 1.0)));
         }
 
-        mat4 skin(int slice, float width, float blockWidth, float blockHeight, float frame, vec4 weights, ivec4 bones)
+        mat4 skin(vec2 start, vec4 weights, ivec4 bones)
         {
-            if (width <= 0.0) return mat4(1.0);
+            if (start.x < 0.0) return mat4(1.0);
+            ivec2 block = ivec2(start);
+            if (influences == 1) return weights.x > 0.0 ? bone(block, bones.x) * weights.x : mat4(1.0);
             mat4 m = mat4(0.0);
             float total = 0.0;
             for (int i = 0; i < 4; i++)
             {
                 if (i >= influences) break;
                 if (weights[i] <= 0.0) continue;
-                m += bone(slice, width, blockWidth, blockHeight, frame, bones[i]) * weights[i];
+                m += bone(block, bones[i]) * weights[i];
                 total += weights[i];
             }
             return total > 0.0 ? m : mat4(1.0);
@@ -133,20 +132,17 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             int row = gl_InstanceID;
-            vec4 a0 = texelFetch(texture2, ivec2(0, row), 0);
-            vec4 a2 = texelFetch(texture2, ivec2(2, row), 0);
-            vec4 a3 = texelFetch(texture2, ivec2(3, row), 0);
-            vec4 colour = texelFetch(texture2, ivec2(4 + int(vertexTexCoord.x + 0.5), row), 0);
+            vec4 blocks = texelFetch(texture2, ivec2(0, row), 0);
+            vec4 colour = texelFetch(texture2, ivec2(2 + int(vertexTexCoord.x + 0.5), row), 0);
             ivec2 packed0 = ivec2(int(vertexTexCoord2.x + 0.5), int(vertexTexCoord2.y + 0.5));
             ivec4 bones = ivec4(packed0.x % 256, packed0.x / 256, packed0.y % 256, packed0.y / 256);
-            mat4 current = skin(int(a3.x + 0.5), a0.y, a2.y, a3.y, a0.x, vertexTangent, bones);
+            mat4 current = skin(blocks.xy, vertexTangent, bones);
             mat4 m = current;
-            float progress = clamp(a2.x, 0.0, 1.0);
-            // The previous clip is read only while a cross-fade from one runs (its block width is set then).
-            if (a3.z > 0.0 && progress < 1.0)
+            // The previous clip is read only while a cross-fade from one runs.
+            if (blocks.z > -1.5)
             {
-                vec4 a1 = texelFetch(texture2, ivec2(1, row), 0);
-                mat4 previous = skin(int(a0.z + 0.5), a1.z, a3.z, a0.w, a1.x, vertexTangent, bones);
+                float progress = texelFetch(texture2, ivec2(1, row), 0).x;
+                mat4 previous = skin(blocks.zw, vertexTangent, bones);
                 m = previous * (1.0 - progress) + current * progress;
             }
             vec4 world = instanceTransform * (m * vec4(vertexPosition, 1.0));
@@ -173,11 +169,13 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightVector[MAX_LIGHTS];
         uniform vec3 lightColor[MAX_LIGHTS];
         uniform float lightRange[MAX_LIGHTS];
+        uniform int flatFaces;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
-            vec3 n = normalize(fragNormal);
+            // A mesh of flat faces with shared corners: the face's own plane, which the screen sees from its front.
+            vec3 n = flatFaces == 1 ? normalize(cross(dFdx(fragPosition), dFdy(fragPosition))) : normalize(fragNormal);
             vec3 light = ambient;
             for (int i = 0; i < MAX_LIGHTS; i++)
             {

@@ -29,10 +29,12 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     private readonly RaylibThread _thread;
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
-    private readonly FontChain _regularChain;
-    private readonly FontChain _boldChain;
+    private readonly ResolvedGlyphs _regularGlyphs;
+    private readonly ResolvedGlyphs _boldGlyphs;
     private readonly List<PlacedGlyph> _placed = new();
     private readonly Dictionary<RunKey, CachedRun> _runs = new(RunKeyComparer.Instance);
+    // The kept runs' placements again by their text: a layout built again (a new size) gives the same runs in new strings.
+    private readonly Dictionary<RunKey, PlacedGlyph[]> _byText = new(RunTextComparer.Instance);
     private readonly List<RunKey> _expired = new();
     private long _frame;
     private long _lastSweep;
@@ -42,8 +44,8 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         _thread = thread;
         _regular = regular;
         _bold = bold;
-        _regularChain = new FontChain(regular);
-        _boldChain = new FontChain(bold);
+        _regularGlyphs = new ResolvedGlyphs(regular);
+        _boldGlyphs = new ResolvedGlyphs(bold);
     }
 
     /// <summary>True when no font file could be read and Raylib's Latin-only font stands in.</summary>
@@ -58,7 +60,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         var regular = TryReadFace(fontsDirectory, RegularFile, isBold: false);
         var bold = TryReadFace(fontsDirectory, BoldFile, isBold: true);
         var thai = TryReadFace(fontsDirectory, ThaiFile, isBold: false);
-        var hangul = TryReadFace(fontsDirectory, HangulFile, isBold: false, HangulRanges);
+        var hangul = TryReadFace(fontsDirectory, HangulFile, isBold: false, [.. HangulRanges, .. ShapeRanges]);
         var fallback = TryReadFace(fontsDirectory, FallbackFile, isBold: false);
         var chain = new[] { regular, thai, hangul, fallback }.OfType<FontFace>().ToArray();
         if (chain.Length == 0)
@@ -82,12 +84,12 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         {
             var c = Codepoints.Next(text, ref i);
             if (c < 0x20) continue;
-            _regular[_regularChain.Choose(c)].TryGetGlyph(c, out _);
-            _bold[_boldChain.Choose(c)].TryGetGlyph(c, out _);
+            _regularGlyphs.TryGet(c, out _, out _);
+            _boldGlyphs.TryGet(c, out _, out _);
         }
     }
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false) => Layout(text, fontSize, bold);
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold = false) => Layout(text, fontSize, bold, place: false);
 
     public float LineHeight(float fontSize) => _regular[0].LineHeightEm * fontSize;
 
@@ -106,6 +108,8 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             if (run.LastFrame < keepAfter) _expired.Add(key);
         foreach (var key in _expired) _runs.Remove(key);
         _expired.Clear();
+        _byText.Clear();
+        foreach (var (key, run) in _runs) _byText.TryAdd(key, run.Glyphs);
     }
 
     /// <summary>
@@ -117,14 +121,28 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     {
         _thread.Check();
         if (text.Length == 0 || !(fontSize > 0)) return;
+        DrawPlaced(KeptGlyphs(text, bold), topLeft, fontSize, color, fontSize);
+    }
+
+    /// <summary>
+    /// A run's placement at unit size, kept while it is drawn: found by its very string, else by its text,
+    /// else laid out now.
+    /// </summary>
+    private PlacedGlyph[] KeptGlyphs(string text, bool bold)
+    {
         ref var run = ref CollectionsMarshal.GetValueRefOrAddDefault(_runs, new RunKey(text, bold), out var known);
         if (!known)
         {
-            Layout(text, 1f, bold);
-            run.Glyphs = _placed.Count == 0 ? [] : _placed.ToArray();
+            ref var same = ref CollectionsMarshal.GetValueRefOrAddDefault(_byText, new RunKey(text, bold), out var laidOut);
+            if (!laidOut)
+            {
+                Layout(text, 1f, bold);
+                same = _placed.Count == 0 ? [] : _placed.ToArray();
+            }
+            run.Glyphs = same!;
         }
         run.LastFrame = _frame;
-        DrawPlaced(run.Glyphs, topLeft, fontSize, color, fontSize);
+        return run.Glyphs;
     }
 
     /// <summary>Draws a run laid out afresh (text that is not a kept string); call between BeginDrawing and EndDrawing.</summary>
@@ -145,13 +163,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         var placedScale = 1f;
         if (kept)
         {
-            ref var run = ref CollectionsMarshal.GetValueRefOrAddDefault(_runs, new RunKey(text, bold), out var known);
-            if (!known)
-            {
-                Layout(text, 1f, bold);
-                run.Glyphs = _placed.ToArray();
-            }
-            glyphs = run.Glyphs;
+            glyphs = KeptGlyphs(text, bold);
             placedScale = fontSize;
         }
         else
@@ -215,14 +227,17 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         return (dst, src);
     }
 
-    /// <summary>Places each glyph of the run into <see cref="_placed"/> and returns the run's width.</summary>
-    private float Layout(ReadOnlySpan<char> text, float fontSize, bool bold)
+    /// <summary>
+    /// Returns the run's width and, with <paramref name="place"/>, places each glyph into <see cref="_placed"/>
+    /// (a measure leaves it empty).
+    /// </summary>
+    private float Layout(ReadOnlySpan<char> text, float fontSize, bool bold, bool place = true)
     {
         _thread.Check();
         _placed.Clear();
         if (text.IsEmpty || !(fontSize > 0)) return 0;
         var faces = bold ? _bold : _regular;
-        var chain = bold ? _boldChain : _regularChain;
+        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
         var baseline = faces[0].AscentEm * fontSize;
 
         float x = 0;
@@ -230,11 +245,10 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         {
             var c = Codepoints.Next(text, ref i);
             if (c < 0x20) continue; // line breaks and tabs are the layout's business, not a glyph
-            var face = faces[chain.Choose(c)];
-            if (!face.TryGetGlyph(c, out var glyph)) continue;
+            if (!glyphs.TryGet(c, out var face, out var glyph)) continue;
             var scale = fontSize * face.HeightEm / face.BaseSize;
             var y = baseline - face.AscentEm * fontSize;
-            if (glyph.HasPixels) _placed.Add(new PlacedGlyph(face, glyph, x, y, scale, bold && !face.IsBold));
+            if (place && glyph.HasPixels) _placed.Add(new PlacedGlyph(face, glyph, x, y, scale, bold && !face.IsBold));
             // A zero advance is a combining mark (Thai vowels and tones) that sits on the letter before it.
             x += glyph.Advance * scale;
         }
@@ -244,6 +258,9 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>Jamo, compatibility jamo, extended jamo and syllables: what the Hangul font is for.</summary>
     public static readonly (int First, int Last)[] HangulRanges =
         [(0x1100, 0x11FF), (0x3131, 0x318E), (0xA960, 0xA97F), (0xAC00, 0xD7A3), (0xD7B0, 0xD7FF)];
+
+    /// <summary>The geometric shapes (a masked text's black circles), which the Latin font lacks and the Hangul font draws.</summary>
+    public static readonly (int First, int Last)[] ShapeRanges = [(0x25A0, 0x25FF)];
 
     private static FontFace? TryReadFace(string? directory, string file, bool isBold, (int First, int Last)[]? only = null)
     {
@@ -268,10 +285,41 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public void Dispose()
     {
         _runs.Clear();
+        _byText.Clear();
         foreach (var face in _regular.Concat(_bold).Distinct()) face.Dispose();
     }
 
     private readonly record struct PlacedGlyph(FontFace Face, Glyph Glyph, float X, float Y, float Scale, bool FauxBold);
+
+    /// <summary>
+    /// The face and glyph each character of one weight came to, so laying out or measuring a text asks the
+    /// chain and the face once per character, not for every use of it; the commonest scripts by index.
+    /// </summary>
+    private sealed class ResolvedGlyphs(FontFace[] faces)
+    {
+        private const int Indexed = 0x800;
+        private readonly FontChain _chain = new(faces);
+        private readonly Resolved[] _indexed = new Resolved[Indexed];
+        private readonly Dictionary<int, Resolved> _others = new();
+
+        /// <summary>The face drawing <paramref name="codepoint"/> and its glyph there; false when it draws nothing.</summary>
+        public bool TryGet(int codepoint, out FontFace face, out Glyph glyph)
+        {
+            ref var known = ref (uint)codepoint < Indexed
+                ? ref _indexed[codepoint]
+                : ref CollectionsMarshal.GetValueRefOrAddDefault(_others, codepoint, out _);
+            if (known.Face is null)
+            {
+                var chosen = faces[_chain.Choose(codepoint)];
+                known = new Resolved(chosen, chosen.TryGetGlyph(codepoint, out var found) ? found : null);
+            }
+            face = known.Face;
+            glyph = known.Glyph.GetValueOrDefault();
+            return known.Glyph.HasValue;
+        }
+
+        private readonly record struct Resolved(FontFace Face, Glyph? Glyph);
+    }
 
     /// <summary>A drawn run: the very string (compared by reference, so a lookup never hashes the text) and its weight.</summary>
     private readonly record struct RunKey(string Text, bool Bold);
@@ -281,6 +329,13 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         public static readonly RunKeyComparer Instance = new();
         public bool Equals(RunKey a, RunKey b) => ReferenceEquals(a.Text, b.Text) && a.Bold == b.Bold;
         public int GetHashCode(RunKey k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Text), k.Bold);
+    }
+
+    private sealed class RunTextComparer : IEqualityComparer<RunKey>
+    {
+        public static readonly RunTextComparer Instance = new();
+        public bool Equals(RunKey a, RunKey b) => string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Bold == b.Bold;
+        public int GetHashCode(RunKey k) => HashCode.Combine(string.GetHashCode(k.Text, StringComparison.Ordinal), k.Bold);
     }
 
     private struct CachedRun

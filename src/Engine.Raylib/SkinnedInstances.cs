@@ -15,14 +15,15 @@ namespace Engine.RaylibBackend;
 internal sealed class SkinnedInstances : IDisposable
 {
     private const int EvictAfterFrames = 600;
-    private const int AnimationTexels = 4;
+    // Where the instance's bone blocks start, then the cross-fade's progress.
+    private const int AnimationTexels = 2;
     // Room for a merged mesh's whole colour row beside the animation state.
     private const int TexelsPerInstance = AnimationTexels + InstancedSkinMesh.MaxPaletteSize;
 
     private readonly Shader _shader;
-    private readonly int _arrayHeight;
     private readonly int _materialColor;
     private readonly int _influences;
+    private readonly int _flatFaces;
     private readonly Dictionary<(InstancedSkinMesh, int), MeshEntry> _meshes = new();
     private readonly Dictionary<TextureArray, ArrayEntry> _arrays = new(ReferenceEqualityComparer.Instance);
     private readonly List<(InstancedSkinMesh, int)> _staleMeshes = new();
@@ -36,9 +37,9 @@ internal sealed class SkinnedInstances : IDisposable
     public SkinnedInstances(Shader shader)
     {
         _shader = shader;
-        _arrayHeight = Raylib.GetShaderLocation(shader, "arrayHeight");
         _materialColor = Raylib.GetShaderLocation(shader, "materialColor");
         _influences = Raylib.GetShaderLocation(shader, "influences");
+        _flatFaces = Raylib.GetShaderLocation(shader, "flatFaces");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -55,7 +56,7 @@ internal sealed class SkinnedInstances : IDisposable
         {
             if (draw.Count <= 0 || !TryMesh(draw.Mesh, draw.SubMesh, frame, out var gpu, out var influences)) continue;
             var count = Math.Min(draw.Count, Math.Min(draw.World.Length, draw.Animation.Length));
-            WriteInstances(draw, count);
+            WriteInstances(draw, count, draw.BoneTextures?.Height ?? 1);
             var bones = draw.BoneTextures is { IsDestroyed: false } array ? ArrayTexture(array, frame) : WhiteTexture();
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture();
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
@@ -64,8 +65,8 @@ internal sealed class SkinnedInstances : IDisposable
             {
                 Id = _instanceTexture, Width = TexelsPerInstance, Height = _instanceRows, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32,
             };
-            Raylib.SetShaderValue(_shader, _arrayHeight, draw.BoneTextures?.Height ?? 1, ShaderUniformDataType.Int);
             Raylib.SetShaderValue(_shader, _influences, influences, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_shader, _flatFaces, draw.Mesh.FlatFaces ? 1 : 0, ShaderUniformDataType.Int);
             var c = draw.MaterialColor;
             Raylib.SetShaderValue(_shader, _materialColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
             if (_transforms.Length < count) _transforms = new Matrix4x4[Math.Max(count, _transforms.Length * 2)];
@@ -82,8 +83,8 @@ internal sealed class SkinnedInstances : IDisposable
     private static Texture2D WhiteTexture() =>
         new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    /// <summary>Each instance's row: its 16 animation floats in storage order, then its colour or its mesh's colour row.</summary>
-    private unsafe void WriteInstances(in SkinnedInstanceDraw draw, int count)
+    /// <summary>Each instance's row: where its bone blocks start and its cross-fade (<see cref="AnimationRow"/>), then its colour or its mesh's colour row.</summary>
+    private unsafe void WriteInstances(in SkinnedInstanceDraw draw, int count, int arrayHeight)
     {
         if (_instanceTexture == 0 || _instanceRows < count)
         {
@@ -97,21 +98,43 @@ internal sealed class SkinnedInstances : IDisposable
         var stride = (AnimationTexels + palette) * 4;
         for (var i = 0; i < count; i++)
         {
-            var a = draw.Animation[i];
+            var (blocks, progress) = AnimationRow(draw.Animation[i], arrayHeight);
             var at = i * stride;
-            _instanceData[at] = a.M11; _instanceData[at + 1] = a.M12; _instanceData[at + 2] = a.M13; _instanceData[at + 3] = a.M14;
-            _instanceData[at + 4] = a.M21; _instanceData[at + 5] = a.M22; _instanceData[at + 6] = a.M23; _instanceData[at + 7] = a.M24;
-            _instanceData[at + 8] = a.M31; _instanceData[at + 9] = a.M32; _instanceData[at + 10] = a.M33; _instanceData[at + 11] = a.M34;
-            _instanceData[at + 12] = a.M41; _instanceData[at + 13] = a.M42; _instanceData[at + 14] = a.M43; _instanceData[at + 15] = a.M44;
+            _instanceData[at] = blocks.X; _instanceData[at + 1] = blocks.Y; _instanceData[at + 2] = blocks.Z; _instanceData[at + 3] = blocks.W;
+            _instanceData[at + 4] = progress; _instanceData[at + 5] = 0; _instanceData[at + 6] = 0; _instanceData[at + 7] = 0;
             for (var j = 0; j < palette; j++)
             {
                 var c = i * palette + j;
                 var colour = c < draw.Colors.Length ? draw.Colors[c] : Vector4.Zero;
-                var o = at + 16 + j * 4;
+                var o = at + AnimationTexels * 4 + j * 4;
                 _instanceData[o] = colour.X; _instanceData[o + 1] = colour.Y; _instanceData[o + 2] = colour.Z; _instanceData[o + 3] = colour.W;
             }
         }
         fixed (float* data = _instanceData) Rlgl.UpdateTexture(_instanceTexture, 0, 0, AnimationTexels + palette, count, PixelFormat.UncompressedR32G32B32A32, data);
+    }
+
+    /// <summary>
+    /// What the shader reads of an instance's 16 animation floats, worked out once for the instance rather than
+    /// once a vertex: the texel (x, y) where its frame's bone block starts in the stacked slices (x −1: no clip,
+    /// the bind pose), the same for the previous clip (x −1: none; −2: no cross-fade runs), and the cross-fade's
+    /// progress. Rounds and divides as the shader did, so each bone reads the texels it read before.
+    /// </summary>
+    internal static (Vector4 Blocks, float Progress) AnimationRow(in Matrix4x4 a, int arrayHeight)
+    {
+        var current = BlockStart(a.M41, a.M12, a.M32, a.M42, a.M11, arrayHeight);
+        var progress = Math.Clamp(a.M31, 0f, 1f);
+        if (!(a.M43 > 0f && progress < 1f)) return (new Vector4(current.X, current.Y, -2, 0), progress);
+        var previous = BlockStart(a.M13, a.M23, a.M43, a.M14, a.M21, arrayHeight);
+        return (new Vector4(current.X, current.Y, previous.X, previous.Y), progress);
+    }
+
+    private static Vector2 BlockStart(float slice, float width, float blockWidth, float blockHeight, float frame, int arrayHeight)
+    {
+        if (!(width > 0f)) return new Vector2(-1, 0);
+        var bw = Math.Max(1, (int)(blockWidth + 0.5f));
+        var perRow = Math.Max(1, (int)(width + 0.5f) / bw);
+        var f = (int)(frame + 0.5f);
+        return new Vector2(f % perRow * bw, (int)(slice + 0.5f) * arrayHeight + f / perRow * (int)(blockHeight + 0.5f));
     }
 
     private static void NearestFilter(uint id)

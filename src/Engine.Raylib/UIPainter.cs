@@ -32,6 +32,7 @@ internal sealed class UIPainter
         {
             switch (command.Kind)
             {
+                case UIDrawKind.Rect or UIDrawKind.Sprite or UIDrawKind.Text when command.Rotation != 0: DrawTurned(command, frame); break;
                 case UIDrawKind.Rect: DrawRect(command.Rect, command.Color, command.CornerRadius); break;
                 case UIDrawKind.Sprite: DrawSprite(command, frame); break;
                 case UIDrawKind.Text: DrawText(command); break;
@@ -43,6 +44,24 @@ internal sealed class UIPainter
         ReportUnbalanced("a draw list ended with clip rectangles still pushed");
         _clips.Clear();
         Raylib.EndScissorMode();
+    }
+
+    // A turned command draws as it stands unturned, under a turn about its centre: every image type, rounded
+    // corner and glyph keeps its own drawing, and the batch takes the vertices already turned (no flush).
+    private void DrawTurned(in UIDrawCommand command, long frame)
+    {
+        var centre = command.TurnCentre;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0);
+        Rlgl.Rotatef(command.Rotation, 0, 0, 1);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0);
+        switch (command.Kind)
+        {
+            case UIDrawKind.Rect: DrawRect(command.Rect, command.Color, command.CornerRadius); break;
+            case UIDrawKind.Sprite: DrawSprite(command, frame); break;
+            default: DrawText(command); break;
+        }
+        Rlgl.PopMatrix();
     }
 
     private static void DrawRect(RectF rect, Engine.Color color, float radius)

@@ -55,6 +55,29 @@ public class AtlasMipChainTests
         }
     }
 
+    [Theory]
+    // Written bands of a new page as top, bottom pairs: one glyph, two shelves far apart, odd edges, none.
+    [InlineData(new[] { 4, 20 })]
+    [InlineData(new[] { 4, 20, 41, 60 })]
+    [InlineData(new[] { 1, 2, 7, 9, 33, 35 })]
+    [InlineData(new int[0])]
+    public void A_new_page_levels_made_from_blank_and_its_written_bands_are_those_of_the_whole_page(int[] bands)
+    {
+        const int size = 64;
+        var page = new byte[size * size * 2];
+        GlyphAtlas.FillBlank(page);
+        for (var i = 0; i < bands.Length; i += 2) Write(page, size, 3 + i, bands[i], 9, bands[i + 1] - bands[i], (byte)(40 + 50 * i));
+        var fromBlank = new AtlasMipChain(size);
+        Span<(int, int)> changed = stackalloc (int, int)[fromBlank.SmallerLevels];
+        fromBlank.FillBlank();
+        for (var i = 0; i < bands.Length; i += 2) fromBlank.Update(page, bands[i], bands[i + 1], changed);
+        var whole = new AtlasMipChain(size);
+        whole.Update(page, 0, size, changed);
+
+        for (var level = 1; level <= whole.SmallerLevels; level++)
+            Assert.Equal(whole.Level(level).ToArray(), fromBlank.Level(level).ToArray());
+    }
+
     [Fact]
     public void A_pixel_of_a_smaller_level_is_the_rounded_mean_of_the_four_it_covers()
     {
@@ -79,12 +102,44 @@ public class AtlasMipChainTests
     }
 }
 
-/// <summary>The GPU copy of a font page carries a later glyph into its smaller levels without making them again.</summary>
+/// <summary>The GPU copy of a font page carries later glyphs into its smaller levels without making them again.</summary>
 [Collection(WindowCollection.Name)]
 public class FontPageLevelsWindowTests(ITestOutputHelper output)
 {
     [DisplayFact]
-    public void A_glyph_added_after_the_page_was_uploaded_reaches_its_half_size_level()
+    public void A_glyph_added_after_the_page_was_uploaded_reaches_its_half_size_level() => WithSmallPage(face =>
+    {
+        Assert.True(face.TryGetGlyph(0xAC00, out _));
+        var page = face.PageTexture(0);
+        Assert.True(page.Mipmaps > 1, "the page has no smaller levels");
+        // Written after the upload: only its rows go up, into every level.
+        Assert.True(face.TryGetGlyph(0xAC01, out var later));
+        Assert.Equal(0, later.Page);
+        page = face.PageTexture(0);
+        Assert.True(GlTextureRows.Available, "the GL library's row writer was not found");
+        var levels = face.PageLevels(0)!;
+
+        HalfSizeLevelIsDrawn(page, levels);
+    });
+
+    [DisplayFact]
+    public void Glyphs_added_on_shelves_apart_reach_the_half_size_level_each_with_its_own_rows() => WithSmallPage(face =>
+    {
+        Assert.True(face.TryGetGlyph('A', out var first));
+        face.PageTexture(0);
+        // A taller syllable opens a shelf below the capital's; the next capital goes back up beside it.
+        Assert.True(face.TryGetGlyph(0xAC00, out var syllable));
+        Assert.True(face.TryGetGlyph('B', out var capital));
+        Assert.Equal((0, 0), (syllable.Page, capital.Page));
+        Assert.Equal(first.Source.Y, capital.Source.Y);
+        Assert.True(syllable.Source.Y > capital.Source.Y + capital.Source.Height, "the glyphs' rows are not apart");
+        var page = face.PageTexture(0);
+        Assert.Equal(8, page.Mipmaps);
+        HalfSizeLevelIsDrawn(page, face.PageLevels(0)!);
+    });
+
+    /// <summary>A window and the Hangul face with 128-pixel pages, for one test.</summary>
+    private static void WithSmallPage(Action<FontFace> test)
     {
         Assert.True(TestWindows.TryOpen(new WindowOptions { Width = 160, Height = 120, Title = "font levels test" }, out var window, out var error), error);
         using (window)
@@ -92,46 +147,41 @@ public class FontPageLevelsWindowTests(ITestOutputHelper output)
             var data = File.ReadAllBytes(Path.Combine(FontChainTests.FontsFolder(), RaylibFonts.HangulFile));
             Assert.True(TrueTypeInfo.TryParse(data, out var info, out var parseError), parseError);
             using var face = FontFace.FromFile("levels", data, info, isBold: false, atlasPageSize: 128);
-            Assert.True(face.TryGetGlyph(0xAC00, out _));
-            var page = face.PageTexture(0);
-            Assert.True(page.Mipmaps > 1, "the page has no smaller levels");
-            // Written after the upload: only its rows go up, into every level.
-            Assert.True(face.TryGetGlyph(0xAC01, out var later));
-            Assert.Equal(0, later.Page);
-            page = face.PageTexture(0);
-            Assert.True(GlTextureRows.Available, "the GL library's row writer was not found");
-            var levels = face.PageLevels(0)!;
+            test(face);
+        }
+    }
 
-            // Drawn at exactly half size the page samples its first smaller level texel for texel.
-            var target = Raylib.LoadRenderTexture(64, 64);
+    /// <summary>Drawn at exactly half size the page samples its first smaller level texel for texel.</summary>
+    private void HalfSizeLevelIsDrawn(Texture2D page, AtlasMipChain levels)
+    {
+        var target = Raylib.LoadRenderTexture(64, 64);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.DrawTexturePro(page, new Rectangle(0, 0, 128, 128), new Rectangle(0, 0, 64, 64), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
             try
             {
-                Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-                Raylib.DrawTexturePro(page, new Rectangle(0, 0, 128, 128), new Rectangle(0, 0, 64, 64), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
-                Raylib.EndTextureMode();
-                var image = Raylib.LoadImageFromTexture(target.Texture);
-                Raylib.ImageFlipVertical(ref image);
-                try
-                {
-                    var level = levels.Level(1);
-                    var worst = 0;
-                    var covered = 0;
-                    for (var y = 0; y < 64; y++)
-                        for (var x = 0; x < 64; x++)
-                        {
-                            var expected = level[(y * 64 + x) * 2 + 1];
-                            if (expected > 0) covered++;
-                            // Blended over a clear target, white at this alpha leaves its alpha in the red channel.
-                            worst = Math.Max(worst, Math.Abs(Raylib.GetImageColor(image, x, y).R - expected));
-                        }
-                    output.WriteLine($"{covered} covered texels, largest difference {worst}");
-                    Assert.True(covered > 100, "the two glyphs cover too little of the level to tell");
-                    Assert.InRange(worst, 0, 3);
-                }
-                finally { Raylib.UnloadImage(image); }
+                var level = levels.Level(1);
+                var worst = 0;
+                var covered = 0;
+                for (var y = 0; y < 64; y++)
+                    for (var x = 0; x < 64; x++)
+                    {
+                        var expected = level[(y * 64 + x) * 2 + 1];
+                        if (expected > 0) covered++;
+                        // Blended over a clear target, white at this alpha leaves its alpha in the red channel.
+                        worst = Math.Max(worst, Math.Abs(Raylib.GetImageColor(image, x, y).R - expected));
+                    }
+                output.WriteLine($"{covered} covered texels, largest difference {worst}");
+                Assert.True(covered > 100, "the two glyphs cover too little of the level to tell");
+                Assert.InRange(worst, 0, 3);
             }
-            finally { Raylib.UnloadRenderTexture(target); }
+            finally { Raylib.UnloadImage(image); }
         }
+        finally { Raylib.UnloadRenderTexture(target); }
     }
 }

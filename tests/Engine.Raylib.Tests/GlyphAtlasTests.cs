@@ -62,6 +62,70 @@ public class GlyphAtlasTests
     }
 
     [Theory]
+    // Glyphs a frame, the page's side, seed: few enough shelves to stay apart, and more than the bands kept.
+    [InlineData(3, 256, 1, false)]
+    [InlineData(12, 256, 2, false)]
+    [InlineData(60, 1024, 5, true)]
+    [InlineData(40, 512, 3, true)]
+    [InlineData(1, 64, 4, false)]
+    public void The_dirty_bands_hold_every_written_row_apart_and_no_more_while_they_are_few(int perFrame, int pageSize, int seed, bool crowded)
+    {
+        var joinedMore = false;
+        using var atlas = new GlyphAtlas(pageSize);
+        var random = new Random(seed);
+        Span<(int Top, int Bottom)> bands = stackalloc (int, int)[GlyphAtlas.MaxDirtyBands];
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var written = new List<AtlasSlot>();
+            for (var i = 0; i < perFrame; i++)
+            {
+                var (w, h) = (random.Next(1, 30), random.Next(1, 30));
+                Assert.True(atlas.TryAdd(w, h, Coverage(w, h, 5), out var slot));
+                written.Add(slot);
+            }
+            for (var page = 0; page < atlas.PageCount; page++)
+            {
+                var count = atlas.TakeDirtyBands(page, bands);
+                var got = bands[..count].ToArray();
+
+                // The rows written, joined where they overlap or touch.
+                var rows = written.Where(s => s.Page == page).Select(s => (Top: s.Y, Bottom: s.Y + s.Height)).OrderBy(r => r.Top).ToList();
+                var joined = new List<(int Top, int Bottom)>();
+                foreach (var r in rows)
+                    if (joined.Count > 0 && r.Top <= joined[^1].Bottom) joined[^1] = (joined[^1].Top, Math.Max(joined[^1].Bottom, r.Bottom));
+                    else joined.Add(r);
+
+                Assert.InRange(count, Math.Min(1, joined.Count), GlyphAtlas.MaxDirtyBands);
+                for (var i = 1; i < count; i++) Assert.True(got[i - 1].Bottom < got[i].Top, $"bands {got[i - 1]} and {got[i]} are not apart");
+                foreach (var r in rows) Assert.Contains(got, b => b.Top <= r.Top && r.Bottom <= b.Bottom);
+                if (joined.Count <= GlyphAtlas.MaxDirtyBands) Assert.Equal(joined, got);
+                joinedMore |= joined.Count > GlyphAtlas.MaxDirtyBands;
+                // Taken: nothing is left for either way of taking.
+                Assert.Equal(0, atlas.TakeDirtyBands(page, bands));
+                Assert.False(atlas.TakeDirtyRows(page, out _, out _));
+            }
+        }
+        Assert.Equal(crowded, joinedMore);
+    }
+
+    [Fact]
+    public void The_dirty_rows_are_the_span_of_the_bands_and_the_bands_need_room_for_all()
+    {
+        using var atlas = new GlyphAtlas(pageSize: 128);
+        Assert.True(atlas.TryAdd(4, 30, Coverage(4, 30, 1), out var tall));
+        Assert.True(atlas.TryAdd(4, 4, Coverage(4, 4, 1), out _));
+        Assert.True(atlas.TakeDirtyRows(0, out _, out _));
+
+        Assert.True(atlas.TryAdd(4, 30, Coverage(4, 30, 1), out var upper));
+        Assert.True(atlas.TryAdd(4, 4, Coverage(4, 4, 1), out var lower));
+        Assert.Equal(tall.Y, upper.Y);
+        Assert.True(atlas.TakeDirtyRows(0, out var top, out var bottom));
+        Assert.Equal((upper.Y, lower.Y + 4), (top, bottom));
+
+        Assert.Throws<ArgumentException>(() => atlas.TakeDirtyBands(0, new (int, int)[GlyphAtlas.MaxDirtyBands - 1]));
+    }
+
+    [Theory]
     [InlineData(57, 10)] // with its padding it is wider than the page
     [InlineData(10, 57)]
     [InlineData(-1, 4)]
@@ -166,5 +230,79 @@ public class KeptRunTests
 
         fonts.BeginFrame(1000); // not drawn for longer than a run is kept
         Assert.Equal(0, fonts.CachedRunCount);
+    }
+
+    [Theory]
+    [InlineData("Score 12 점수", false)]
+    [InlineData("Score 12 점수", true)]
+    [InlineData(" ", false)] // a run with nothing to draw
+    public void The_same_text_in_a_new_string_draws_from_the_kept_layout_without_laying_it_out_again(string text, bool bold)
+    {
+        using var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), new RaylibThread());
+        var at = new System.Numerics.Vector2(12, 30);
+        var first = new List<(FontFace, int, Raylib_cs.Rectangle, Raylib_cs.Rectangle)>();
+        fonts.GlyphQuads(text, at, 20, bold, kept: true, first);
+        // The other weight's run of the same text is kept too, and must not stand in for this one.
+        fonts.GlyphQuads(new string(text), at, 20, !bold, kept: true, new List<(FontFace, int, Raylib_cs.Rectangle, Raylib_cs.Rectangle)>());
+        var quads = new List<(FontFace, int, Raylib_cs.Rectangle, Raylib_cs.Rectangle)>(1000);
+        for (var frame = 1; frame <= 3; frame++)
+        {
+            // A few hundred new strings, then a frame long after that lets them all go: the tables keep their room.
+            foreach (var copy in Enumerable.Range(0, 300).Select(_ => new string(text)).ToArray())
+            {
+                quads.Clear();
+                fonts.GlyphQuads(copy, at, 20, bold, kept: true, quads);
+                Assert.Equal(first, quads);
+            }
+            fonts.BeginFrame(frame * 1000);
+            Assert.Equal(0, fonts.CachedRunCount);
+        }
+
+        // Everything went with the last frame: the text is laid out once more, and its new strings then find it.
+        fonts.GlyphQuads(text, at, 20, bold, kept: true, quads);
+        var copies = Enumerable.Range(0, 200).Select(_ => new string(text)).ToArray();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var copy in copies)
+        {
+            quads.Clear();
+            fonts.GlyphQuads(copy, at, 20, bold, kept: true, quads);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(first, quads);
+    }
+
+    [Theory]
+    // Latin below and above the characters kept by index (é, Ω; the dash), Hangul, controls that draw
+    // nothing, and characters no font has, which draw the first font's question mark.
+    [InlineData("Score 12")]
+    [InlineData("café Ω – 점수 한")]
+    [InlineData("a\tb\nc")]
+    [InlineData("x \U0001F600 \uFFFF y")]
+    public void A_measured_width_adds_the_advances_of_the_faces_that_draw_each_character(string text)
+    {
+        using var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), new RaylibThread());
+        using var latin = Face(RaylibFonts.RegularFile, null);
+        using var hangul = Face(RaylibFonts.HangulFile, [.. RaylibFonts.HangulRanges, .. RaylibFonts.ShapeRanges]);
+        const float size = 18;
+        var expected = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = Codepoints.Next(text, ref i);
+            if (c < 0x20) continue;
+            var face = latin.HasGlyph(c) || !hangul.HasGlyph(c) ? latin : hangul;
+            Assert.True(face.TryGetGlyph(c, out var glyph));
+            expected += glyph.Advance * size * face.HeightEm / face.BaseSize;
+        }
+
+        // Measured twice: the first asks the faces, the second finds what the first resolved.
+        Assert.Equal(expected, fonts.MeasureWidth(text, size), 0.01f);
+        Assert.Equal(expected, fonts.MeasureWidth(text, size), 0.01f);
+    }
+
+    private static FontFace Face(string file, (int First, int Last)[]? only)
+    {
+        var data = File.ReadAllBytes(Path.Combine(FontChainTests.FontsFolder(), file));
+        Assert.True(TrueTypeInfo.TryParse(data, out var info, out var error), error);
+        return FontFace.FromFile(file, data, info, isBold: false, only);
     }
 }

@@ -125,6 +125,63 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
         Assert.True(hidden.R < 40 && hidden.G < 40 && hidden.B < 40, $"where the hidden arm would stand is the background, got {hidden}");
     }
 
+    [DisplayFact]
+    public void A_mesh_of_flat_faces_with_shared_corners_looks_as_the_mesh_with_a_vertex_per_face()
+    {
+        var (baked, array) = SwingTexture();
+        // Turned and tipped towards the camera so that five faces of each box show, each lit its own way.
+        var world = new[] { Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0, 0.2f, 0) };
+        var state = new[] { new Matrix4x4(baked.Frames / 2, baked.Width, 0, 0, 0, baked.Height, 0, 0, 1, baked.BlockWidth, 0, 0, 0, baked.BlockHeight, 0, 0) };
+        Vector4[] colours = [new(0.9f, 0.6f, 0.3f, 1), new(0.3f, 0.7f, 0.9f, 1)];
+        var separate = FigureMesh(parts: true);
+        var welded = Welded(separate);
+        Assert.Equal(16, welded.VertexCount);
+        var shots = new[] { separate, welded }.Select(mesh =>
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"raylib-flat-{Guid.NewGuid():N}.png");
+            Render(new SkinnedInstanceDraw(mesh, 0, array, Engine.Color.White, "Figure", 1, world, state, colours, Eye, new Vector3(10), true, true, 0), path,
+                new LightDraw(LightKind.Point, new Vector3(1.5f, 2.5f, -2f), Vector3.Zero, Engine.Color.White, 0.7f, 8));
+            return Screenshot.Load(path);
+        }).ToArray();
+        using var plain = shots[0];
+        using var flat = shots[1];
+        int figure = 0, differ = 0;
+        var shades = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var (a, b) = (plain.At(x, y), flat.At(x, y));
+                if (Math.Max(a.R, Math.Max(a.G, a.B)) > 40) (figure, _) = (figure + 1, shades.Add((a.R, a.G, a.B)));
+                if (Math.Abs(a.R - b.R) > 6 || Math.Abs(a.G - b.G) > 6 || Math.Abs(a.B - b.B) > 6) differ++;
+            }
+        output.WriteLine($"{figure} figure pixels, {differ} differ");
+        Assert.True(figure > 1000 && shades.Count > 4, $"the figure is drawn with its faces in their own shades ({figure} pixels, {shades.Count} shades)");
+        // Only pixels along the faces' edges may take a neighbouring face's shade.
+        Assert.True(differ < figure / 50, $"{differ} of {figure} pixels differ between the two meshes");
+    }
+
+    // The same figure with one vertex for each corner of each box, whatever face it bounds.
+    private static InstancedSkinMesh Welded(InstancedSkinMesh mesh)
+    {
+        var corners = new Dictionary<(Vector3, Vector4), int>();
+        var keep = new List<int>();
+        var indices = mesh.Indices.Select(v =>
+        {
+            if (!corners.TryGetValue((mesh.Vertices[v], mesh.BoneIndices[v]), out var k))
+            {
+                corners[(mesh.Vertices[v], mesh.BoneIndices[v])] = k = keep.Count;
+                keep.Add(v);
+            }
+            return k;
+        }).ToArray();
+        var welded = new InstancedSkinMesh(mesh.Name + " welded", keep.Select(v => mesh.Vertices[v]).ToArray(), keep.Select(v => mesh.Normals[v]).ToArray(), indices, [])
+        {
+            PaletteSlots = mesh.PaletteSlots is { } slots ? keep.Select(v => slots[v]).ToArray() : null, PaletteSize = mesh.PaletteSize, FlatFaces = true,
+        };
+        for (var k = 0; k < keep.Count; k++) (welded.Weights[k], welded.BoneIndices[k]) = (mesh.Weights[keep[k]], mesh.BoneIndices[keep[k]]);
+        return welded;
+    }
+
     /// <summary>The swing baked at 30 fps and its one-slice bone texture array.</summary>
     private static (BakedBoneTexture Baked, TextureArray Array) SwingTexture()
     {
@@ -135,7 +192,7 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
     }
 
     /// <summary>One frame holding the draw, lit from the front, with its screenshot written to the path.</summary>
-    private (bool CanInstance, int Calls, int Skinned) Render(SkinnedInstanceDraw draw, string path)
+    private (bool CanInstance, int Calls, int Skinned) Render(SkinnedInstanceDraw draw, string path, params LightDraw[] more)
     {
         using var window = OpenWindow();
         using var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread);
@@ -146,6 +203,7 @@ public class SkinnedInstancingTests(ITestOutputHelper output)
             CameraPosition = Eye, CameraTarget = Target,
         };
         frame.Lights.Add(new LightDraw(LightKind.Directional, Vector3.Zero, Vector3.UnitZ, Engine.Color.White, 0.8f, 0));
+        frame.Lights.AddRange(more);
         frame.SkinnedInstances.Add(draw);
         renderer.RequestScreenshot(path);
         renderer.Render(frame);

@@ -63,6 +63,40 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void Turned_rects_and_sprites_draw_turned_about_their_centres()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"raylib-turned-{Guid.NewGuid():N}.png");
+        var green = new Engine.Color(0.1f, 0.9f, 0.2f);
+        using (var window = OpenWindow())
+        using (var fonts = RaylibFonts.Load(FontChainTests.FontsFolder(), window.Thread))
+        using (var renderer = new RaylibRenderer(window, fonts))
+        {
+            var frame = new RenderFrame { Width = Width, Height = Height, ClearColor = Background };
+            // Two 160x16 bars, a rounded rect and a sprite, each standing upright a quarter turn about its centre.
+            frame.UI.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = new RectF(40, 152, 160, 16), Color = green, CornerRadius = 4, Rotation = 90 });
+            frame.UI.Add(new UIDrawCommand
+            {
+                Kind = UIDrawKind.Sprite, Rect = new RectF(280, 152, 160, 16), Sprite = Sprite.Placeholder("Bar", 64, 8), Color = Engine.Color.White, Rotation = -90,
+            });
+            // A run of text a quarter turn clockwise about its top-left: it reads downwards from (460, 40).
+            frame.UI.Add(new UIDrawCommand { Kind = UIDrawKind.Text, Text = "HHHHHHHH", Rect = new RectF(460, 40, 0, 24), FontSize = 24, Color = Engine.Color.White, Rotation = 90 });
+            renderer.RequestScreenshot(path);
+            renderer.Render(frame);
+        }
+
+        using var shot = Screenshot.Load(path);
+        Assert.True(shot.CountBrighterThan(new RectF(436, 40, 24, 200), 200) > 100, "the turned run reads down the column left of its corner");
+        Assert.True(shot.CountBrighterThan(new RectF(460, 40, 20, 30), 200) < 10, "nothing is drawn where the unturned run would start");
+        var bar = PlaceholderArt.FillColor("Bar");
+        foreach (var (x, colour) in new[] { (120, green), (360, bar) })
+        {
+            Assert.True(Close(shot.At(x, 160 - 60), colour, 20), $"the bar at {x} stands up through its centre, got {shot.At(x, 100)}");
+            Assert.True(Close(shot.At(x, 160 + 60), colour, 20), $"the bar at {x} reaches below its centre, got {shot.At(x, 220)}");
+            Assert.True(Close(shot.At(x - 60, 160), Background, 6), $"the bar at {x} no longer lies across, got {shot.At(x - 60, 160)}");
+        }
+    }
+
+    [DisplayFact]
     public void A_letterboxed_camera_draws_only_in_its_viewport_with_the_bars_in_the_letterbox_colour()
     {
         var path = Path.Combine(Path.GetTempPath(), $"raylib-viewport-{Guid.NewGuid():N}.png");

@@ -68,8 +68,15 @@ public sealed class SilentAudioDevice : IAudioDevice
         get { lock (_gate) return _playing.Values.Select(v => v.Clip).ToArray(); }
     }
 
+    /// <summary>
+    /// How many of the latest plays <see cref="History"/> and <see cref="Plays"/> keep. A window without a sound
+    /// device plays into this device for as long as it runs: the records must not grow with every sound.
+    /// </summary>
+    public const int KeptPlays = 4096;
+
+    /// <summary>The clips of the latest plays, in order.</summary>
     public List<string> History { get; } = new();
-    /// <summary>Each play with the volume it started at, in order.</summary>
+    /// <summary>The latest plays with the volume each started at, in order.</summary>
     public List<(string Clip, float Volume, bool Loop)> Plays { get; } = new();
 
     public AudioVoice Play(AudioClip clip, float volume = 1, float pitch = 1, bool loop = false)
@@ -77,10 +84,17 @@ public sealed class SilentAudioDevice : IAudioDevice
         lock (_gate)
         {
             _playing[++_next] = (clip, loop);
-            History.Add(clip.Name);
-            Plays.Add((clip.Name, volume, loop));
+            Keep(History, clip.Name);
+            Keep(Plays, (clip.Name, volume, loop));
             return new AudioVoice(_next);
         }
+    }
+
+    // The older half goes at once when full: the list's storage is reused, so a play costs nothing once it is.
+    private static void Keep<T>(List<T> records, T record)
+    {
+        if (records.Count >= KeptPlays) records.RemoveRange(0, KeptPlays / 2);
+        records.Add(record);
     }
 
     public void Stop(AudioVoice voice)

@@ -17,10 +17,12 @@ namespace Engine;
 public sealed class FrameProfile
 {
     private readonly long[] _phaseTicks = new long[Enum.GetValues<FramePhase>().Length];
+    private readonly long[] _phaseBytes = new long[Enum.GetValues<FramePhase>().Length];
     private readonly Dictionary<StepKey, StepTotal> _steps = new();
     private readonly Dictionary<Type, string> _typeNames = new();
     private FramePhase _phase = FramePhase.Idle;
     private long _phaseStart;
+    private long _phaseStartBytes;
 
     /// <summary>The frame these figures are for, as the loop's clock counted it.</summary>
     public long Frame { get; private set; }
@@ -28,9 +30,12 @@ public sealed class FrameProfile
     /// <summary>The time the last frame spent in a phase.</summary>
     public TimeSpan PhaseTime(FramePhase phase) => Stopwatch.GetElapsedTime(0, _phaseTicks[(int)phase]);
 
+    /// <summary>The bytes the frame thread allocated in a phase of the last frame, the profile's own included.</summary>
+    public long PhaseBytes(FramePhase phase) => _phaseBytes[(int)phase];
+
     /// <summary>The last frame's steps, longest first.</summary>
     public IReadOnlyList<FrameStepTime> Steps() =>
-        _steps.Select(s => new FrameStepTime(s.Key.Describe(this), Stopwatch.GetElapsedTime(0, s.Value.Ticks), s.Value.Count))
+        _steps.Select(s => new FrameStepTime(s.Key.Describe(this), Stopwatch.GetElapsedTime(0, s.Value.Ticks), s.Value.Count, s.Value.Bytes))
             .OrderByDescending(s => s.Time).ToArray();
 
     /// <summary>One line a phase that took time, then the <paramref name="top"/> longest steps, for a log or a benchmark's output.</summary>
@@ -54,25 +59,31 @@ public sealed class FrameProfile
     internal void BeginFrame(long frame)
     {
         Array.Clear(_phaseTicks);
+        Array.Clear(_phaseBytes);
         _steps.Clear();
         Frame = frame;
         _phase = FramePhase.Idle;
         _phaseStart = Stopwatch.GetTimestamp();
+        _phaseStartBytes = GC.GetAllocatedBytesForCurrentThread();
     }
 
     internal void EnterPhase(FramePhase phase)
     {
         var now = Stopwatch.GetTimestamp();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         _phaseTicks[(int)_phase] += now - _phaseStart;
+        _phaseBytes[(int)_phase] += bytes - _phaseStartBytes;
         _phase = phase;
         _phaseStart = now;
+        _phaseStartBytes = bytes;
     }
 
     internal void Start(Behaviour b)
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         b.RunStart();
-        AddStep("Start", b.GetType(), started);
+        AddStep("Start", b.GetType(), started, bytes);
     }
 
     /// <summary>The frame's walk over its updaters with each behaviour's step timed by its type; the loop's own walks stay free of it.</summary>
@@ -85,10 +96,11 @@ public sealed class FrameProfile
             for (; i < count; i++)
             {
                 if (list[i] is not { RunsEachFrame: true } b) continue;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var started = Stopwatch.GetTimestamp();
                 if (late) b.RunLateUpdate();
                 else b.RunUpdate();
-                AddStep(step, b.GetType(), started);
+                AddStep(step, b.GetType(), started, bytes);
             }
         }
         catch (Exception ex) { MainLoop.LogStep(list[i], step, ex); }
@@ -96,15 +108,20 @@ public sealed class FrameProfile
     }
 
     /// <summary>Adds the time since <paramref name="started"/> (a <see cref="Stopwatch"/> timestamp) to a behaviour's step.</summary>
-    internal void AddStep(string step, Type type, long started) => Add(new StepKey(step, type, null), started);
+    internal void AddStep(string step, Type type, long started) => Add(new StepKey(step, type, null), started, -1);
+
+    /// <summary>As above, with the frame thread's allocated bytes when the step began, so the step's garbage is counted too.</summary>
+    internal void AddStep(string step, Type type, long started, long bytesBefore) => Add(new StepKey(step, type, null), started, bytesBefore);
 
     /// <summary>Adds the time since <paramref name="started"/> to a named step, such as a scene's build.</summary>
-    internal void AddStep(string step, string name, long started) => Add(new StepKey(step, null, name), started);
+    internal void AddStep(string step, string name, long started) => Add(new StepKey(step, null, name), started, -1);
 
-    private void Add(StepKey key, long started)
+    private void Add(StepKey key, long started, long bytesBefore)
     {
         var ticks = Stopwatch.GetTimestamp() - started;
-        _steps[key] = _steps.TryGetValue(key, out var total) ? new StepTotal(total.Ticks + ticks, total.Count + 1) : new StepTotal(ticks, 1);
+        // Read before the dictionary's own growth, which is the profile's, not the step's.
+        var bytes = bytesBefore < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        _steps[key] = _steps.TryGetValue(key, out var total) ? new StepTotal(total.Ticks + ticks, total.Count + 1, total.Bytes + bytes) : new StepTotal(ticks, 1, bytes);
     }
 
     /// <summary>The type a delegate's work belongs to: an async method's state machine names its method.</summary>
@@ -134,8 +151,11 @@ public sealed class FrameProfile
         public string Describe(FrameProfile profile) => Step + " " + (Type is null ? Name : profile.NameOf(Type));
     }
 
-    private readonly record struct StepTotal(long Ticks, int Count);
+    private readonly record struct StepTotal(long Ticks, int Count, long Bytes);
 }
 
-/// <summary>A step of a profiled frame: what ran, for how long in all, and how many times.</summary>
-public readonly record struct FrameStepTime(string What, TimeSpan Time, int Count);
+/// <summary>
+/// A step of a profiled frame: what ran, for how long in all, how many times, and the bytes it allocated on the
+/// frame thread (counted for behaviours' steps, routines and continuations; 0 for a scene's build and load steps).
+/// </summary>
+public readonly record struct FrameStepTime(string What, TimeSpan Time, int Count, long Bytes = 0);

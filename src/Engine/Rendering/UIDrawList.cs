@@ -29,6 +29,15 @@ public struct UIDrawCommand
     public float CornerRadius;
     /// <summary>Scale from sprite pixels to window pixels, for slice borders.</summary>
     public float PixelScale;
+    /// <summary>
+    /// A turn in degrees clockwise on screen: a rect or sprite turns about <see cref="Rect"/>'s centre (the rect
+    /// as it stands unturned), a run of text about its top-left (already where the turned element puts it);
+    /// 0 draws the command as it is.
+    /// </summary>
+    public float Rotation;
+
+    /// <summary>The point <see cref="Rotation"/> turns the command about.</summary>
+    public readonly Vector2 TurnCentre => Kind == UIDrawKind.Text ? Rect.Min : Rect.Center;
 
     /// <summary>For text: the run's characters; <see cref="Rect"/>'s origin is the run's top-left.</summary>
     public string? Text;
@@ -61,6 +70,14 @@ public sealed class UIDrawList
 
     public void Text(string text, Vector2 topLeft, float fontSize, Color color, bool bold = false, bool italic = false, float width = 0, string? font = null) =>
         _commands.Add(new UIDrawCommand { Kind = UIDrawKind.Text, Text = text, Rect = new RectF(topLeft.X, topLeft.Y, width, fontSize), FontSize = fontSize, Color = color, Bold = bold, Italic = italic, FontName = font });
+
+    /// <summary>Turns the rect, sprite and text commands added since <paramref name="from"/> by <paramref name="degrees"/> (see <see cref="UIDrawCommand.Rotation"/>).</summary>
+    public void TurnFrom(int from, float degrees)
+    {
+        var commands = CollectionsMarshal.AsSpan(_commands);
+        for (var i = Math.Max(0, from); i < commands.Length; i++)
+            if (commands[i].Kind is UIDrawKind.Rect or UIDrawKind.Sprite or UIDrawKind.Text) commands[i].Rotation = degrees;
+    }
 
     public void PushClip(RectF rect) => _commands.Add(new UIDrawCommand { Kind = UIDrawKind.PushClip, Rect = rect });
     public void PopClip() => _commands.Add(new UIDrawCommand { Kind = UIDrawKind.PopClip });

@@ -194,9 +194,10 @@ public sealed class RoutineRunner
             for (var i = 0; i < count; i++)
             {
                 if (_routines[i] is not { } r) continue;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 r.Tick(_loop.Clock);
-                profile.AddStep("routine", r.BodyType, started);
+                profile.AddStep("routine", r.BodyType, started, bytes);
             }
             return;
         }

@@ -85,20 +85,22 @@ public sealed class MainThreadContext : SynchronizationContext
         }
         foreach (var a in _running)
         {
+            var bytes = Profile is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             var started = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             Run(a);
-            if (started != 0) Profile?.AddStep("continuation", FrameProfile.OwnerOf(a), started);
+            if (started != 0) Profile?.AddStep("continuation", FrameProfile.OwnerOf(a), started, bytes);
         }
         _running.Clear();
 
         var count = _posted.Count;
         for (var i = 0; i < count && _posted.TryDequeue(out var item); i++)
         {
+            var bytes = Profile is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             var started = Profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             try { item.Callback(item.State); }
             catch (Exception ex) { EngineLog.Exception("main-thread continuation", ex); }
             // A posted await's work is the continuation in its state, not the callback that calls it.
-            if (started != 0) Profile?.AddStep("continuation", FrameProfile.OwnerOf(item.State as Delegate ?? item.Callback), started);
+            if (started != 0) Profile?.AddStep("continuation", FrameProfile.OwnerOf(item.State as Delegate ?? item.Callback), started, bytes);
         }
     }
 

@@ -83,6 +83,32 @@ public sealed partial class RectTransform
 
     public Vector2 LocalToScreen(Vector2 local) => Vector2.Transform(local, LocalToScreenMatrix);
 
+    /// <summary>
+    /// When the element is turned in the window's plane: its rect as it would stand unturned, centred where the
+    /// turned one is, and the turn in degrees clockwise on screen. False when it stands upright (within a
+    /// hundredth of a degree), or is mirrored or skewed, whose window-aligned bounds are drawn instead.
+    /// </summary>
+    public bool TryGetScreenTurn(out RectF unturned, out float degrees)
+    {
+        EnsureMatrix();
+        unturned = _screenBounds;
+        degrees = 0;
+        var x = new Vector2(_toScreen.M11, _toScreen.M12);
+        var y = new Vector2(_toScreen.M21, _toScreen.M22);
+        float xLength = x.Length(), yLength = y.Length();
+        if (xLength < 1e-6f || yLength < 1e-6f) return false;
+        var angle = MathF.Atan2(x.Y, x.X) * (180f / MathF.PI);
+        if (MathF.Abs(angle) < 0.01f) return false;
+        // Element space is y-up and the window y-down, so an unmirrored element's axes have a negative determinant.
+        var determinant = x.X * y.Y - x.Y * y.X;
+        if (determinant >= 0 || MathF.Abs(Vector2.Dot(x, y)) > 1e-3f * xLength * yLength) return false;
+        var centre = Vector2.Transform(_localRect.Center, _toScreen);
+        float width = _localRect.Width * xLength, height = _localRect.Height * yLength;
+        unturned = new RectF(centre.X - width / 2, centre.Y - height / 2, width, height);
+        degrees = angle;
+        return true;
+    }
+
     /// <summary>A window pixel to this element's space (relative to its pivot, y up); false when the element is collapsed to nothing.</summary>
     public bool TryScreenToLocal(Vector2 screen, out Vector2 local)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Engine.Tests.Animation;
 
@@ -223,5 +224,51 @@ public sealed class AnimatorTests
         rig.Host.StepSeconds(0.5);
 
         Assert.InRange(rig.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 0.4f, 0.6f);
+    }
+
+    // Each row: how the crowd is culled, and whether the camera's view holds it.
+    [Theory]
+    [InlineData(AnimatorCullingMode.AlwaysAnimate, true)]
+    [InlineData(AnimatorCullingMode.CullCompletely, true)]
+    [InlineData(AnimatorCullingMode.CullCompletely, false)]
+    public void A_crowd_of_figures_walking_on_the_frame_loop_leaves_no_garbage(AnimatorCullingMode mode, bool inView)
+    {
+        using var host = new HeadlessHost();
+        new SceneObject(host.Loop, "Cam").AddComponent<Camera>().Transform.Position = new Vector3(0, 1, -10);
+        var walk = new AnimationClip("Walk", 1f, loop: true).SetCurve("Arm", new BoneCurve([0, 0.5f, 1], [Yaw(0), Yaw(30), Yaw(0)], [Vector3.Zero, Vector3.UnitY, Vector3.Zero]));
+        walk.AddEvent(new AnimationEvent(0.25f, "Tick", ""));
+        var controller = new RuntimeAnimatorController("crowd");
+        var idle = controller.AddState("Idle", new AnimationClip("Idle", 2f, loop: true).SetCurve("Arm", new BoneCurve([0, 2], [Yaw(0), Yaw(5)])));
+        var walking = controller.AddState("Walk", walk);
+        controller.AddParameter(new("Speed", AnimatorControllerParameterType.Float));
+        controller.AddTransition(new AnimatorTransition { From = idle, To = walking, Duration = 0.2f, Conditions = [new("Speed", AnimatorConditionMode.Greater, 0.1f)] });
+        controller.AddTransition(new AnimatorTransition { From = walking, To = idle, Duration = 0.2f, Conditions = [new("Speed", AnimatorConditionMode.Less, 0.1f)] });
+        var figures = new List<Animator>();
+        for (var i = 0; i < 100; i++)
+        {
+            var root = new SceneObject(host.Loop, "Figure" + i);
+            root.Transform.Position = new Vector3(i % 10 - 5, 0, inView ? i / 10 : -40 - i / 10);
+            new SceneObject(host.Loop, "Arm", root.Transform);
+            root.AddComponent<Listener>();
+            var animator = root.AddComponent<Animator>();
+            animator.runtimeAnimatorController = controller;
+            animator.cullingMode = mode;
+            animator.SetFloat("Speed", 1f);
+            figures.Add(animator);
+        }
+        host.Step(120); // every receiver found, every list grown
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            // Locomotion sets the speed every frame; half the crowd stops and starts again now and then.
+            for (var i = 0; i < figures.Count; i++) figures[i].SetFloat("Speed", i % 2 == 0 && frame % 60 < 30 ? 0f : 1f);
+            host.Step();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        var animated = mode == AnimatorCullingMode.AlwaysAnimate || inView;
+        Assert.Equal(animated, figures[1].GetCurrentAnimatorStateInfo(0).IsName("Walk"));
     }
 }

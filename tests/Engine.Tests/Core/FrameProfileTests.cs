@@ -75,4 +75,29 @@ public sealed class FrameProfileTests : IDisposable
         _host.Step();
         Assert.Equal(frame, profile.Frame);
     }
+
+    private sealed class Littering : Behaviour
+    {
+        public object? Last;
+        protected override void Update() => Last = new byte[1000];
+    }
+
+    [Fact]
+    public void A_profiled_frame_counts_the_bytes_each_step_and_phase_left_on_the_frame_thread()
+    {
+        new SceneObject(_host.Loop, "clean").AddComponent<Stepping>();
+        new SceneObject(_host.Loop, "litter").AddComponent<Littering>();
+        _host.Loop.Profile = new FrameProfile();
+        _host.Step(3); // the profile's own tables have grown to the steps
+
+        _host.Step();
+        var bytes = _host.Loop.Profile!.Steps().ToDictionary(s => s.What, s => s.Bytes);
+
+        Assert.Equal(0, bytes["Update Stepping"]);
+        Assert.Equal(0, bytes["LateUpdate Stepping"]);
+        Assert.Equal(0, bytes["routine Stepping.Waiting"]);
+        Assert.InRange(bytes["Update Littering"], 1000, 1100);
+        Assert.InRange(_host.Loop.Profile.PhaseBytes(FramePhase.Update), 1000, 1100);
+        Assert.Equal(0, _host.Loop.Profile.PhaseBytes(FramePhase.LateUpdate));
+    }
 }

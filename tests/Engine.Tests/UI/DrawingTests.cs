@@ -32,6 +32,50 @@ public class DrawingTests
         Assert.Equal([Color.Green with { A = 0.5f }, Color.Blue with { A = 0.25f }, Color.Red], drawn.Select(c => c.Color));
     }
 
+    [Theory]
+    // turn about the window's axis, about the horizontal axis, mirrored, the turn drawn (clockwise on screen)
+    [InlineData(90f, 0f, false, -90f)]
+    [InlineData(-30f, 0f, false, 30f)]
+    [InlineData(180f, 0f, false, 180f)]
+    [InlineData(0f, 0f, false, 0f)]
+    // A squash (a turn about the horizontal axis) and a mirror keep the window-aligned bounds.
+    [InlineData(0f, 60f, false, 0f)]
+    [InlineData(0f, 0f, true, 0f)]
+    public void A_turned_element_draws_its_unturned_rect_turned_about_its_centre(float zDegrees, float xDegrees, bool mirrored, float drawn)
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var canvas = UIKit.Canvas(host);
+        // A 200x20 bar whose centre is the window's centre; its child is a rounded plain rect that turns with it.
+        var bar = UIKit.Rect(canvas.Transform, "Bar", Vector2.Zero, Vector2.Zero, new Vector2(640, 360), new Vector2(200, 20));
+        bar.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, zDegrees * MathF.PI / 180) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, xDegrees * MathF.PI / 180);
+        if (mirrored) bar.LocalScale = new Vector3(-1, 1, 1);
+        UIKit.Image(bar, Color.Red).Sprite = Sprite.Placeholder("Bar", 64, 8);
+        var knob = UIKit.Rect(bar, "Knob", new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(20, 20));
+        UIKit.Image(knob, Color.Blue).CornerRadius = 4;
+        UIKit.Label(bar, "Label", "Go", 200, 20);
+
+        var commands = Drawn(host);
+
+        var (sprite, plain) = (commands.Single(c => c.Kind == UIDrawKind.Sprite), commands.Single(c => c.Kind == UIDrawKind.Rect));
+        Assert.Equal(drawn, sprite.Rotation, 0.01f);
+        Assert.Equal(drawn, plain.Rotation, 0.01f);
+        var label = commands.Single(c => c.Kind == UIDrawKind.Text);
+        Assert.Equal(drawn, label.Rotation, 0.01f);
+        if (drawn == 0)
+        {
+            Assert.Equal(bar.ScreenRect, sprite.Rect);
+            return;
+        }
+        UIKit.AssertRect(new RectF(540, 350, 200, 20), sprite.Rect, 0.05f);
+        // The knob at the bar's right end goes round with it: its centre is the bar's end, turned.
+        var end = new Vector2(640 + 100 * MathF.Cos(drawn * MathF.PI / 180), 360 + 100 * MathF.Sin(drawn * MathF.PI / 180));
+        Assert.True(Vector2.Distance(end, plain.Rect.Center) < 0.05f, $"the knob's centre is {plain.Rect.Center}, not {end}");
+        // The run turns about its top-left, which stands where the turned bar puts it.
+        Assert.True(Vector2.Distance(new Vector2(640, 360), label.TurnCentre) > 1, "the run's corner went round with the bar");
+        Assert.Equal(20f, plain.Rect.Width, 0.01f);
+        Assert.Equal(20f, plain.Rect.Height, 0.01f);
+    }
+
     [Fact]
     public void Masks_clip_their_children_when_drawn_and_when_hit()
     {

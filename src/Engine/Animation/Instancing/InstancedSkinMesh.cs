@@ -48,6 +48,12 @@ public sealed class InstancedSkinMesh
     /// <summary>Colours per instance in a draw of this mesh: one, or each part's when <see cref="PaletteSlots"/> are set.</summary>
     public int PaletteSize { get; init; } = 1;
 
+    /// <summary>
+    /// Whether every face of the mesh is flat and the renderer shades each pixel by the plane of its face, not by
+    /// the vertices' normals: a corner then needs one vertex for all the faces that meet there.
+    /// </summary>
+    public bool FlatFaces { get; init; }
+
     /// <summary>Bumped when the data changes, so the backend uploads it again.</summary>
     public int Version { get; private set; }
 

@@ -69,7 +69,16 @@ public class Image : Graphic, ILayoutElement
     protected internal override void Draw(UIDrawList list, in GraphicDrawContext context)
     {
         var rect = RectTransform;
-        var bounds = rect.ScreenRect;
+        // A turned element draws its unturned rect turned about its centre; the window-aligned bounds would
+        // show it upright and larger.
+        var turned = rect.TryGetScreenTurn(out var bounds, out var degrees);
+        var first = list.Count;
+        DrawUnturned(list, context, rect, bounds);
+        if (turned) list.TurnFrom(first, degrees);
+    }
+
+    private void DrawUnturned(UIDrawList list, in GraphicDrawContext context, RectTransform rect, RectF bounds)
+    {
         var color = DrawColor(Color, context);
         if (_sprite is null)
         {

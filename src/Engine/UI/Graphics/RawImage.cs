@@ -17,9 +17,9 @@ public sealed class RawImage : Graphic
     protected internal override void Draw(UIDrawList list, in GraphicDrawContext context)
     {
         var color = DrawColor(Color, context);
-        var bounds = RectTransform.ScreenRect;
-        if (_texture is null) { list.Rect(bounds, color); return; }
+        RectTransform.TryGetScreenTurn(out var bounds, out var degrees);
+        if (_texture is null) { list.Add(new UIDrawCommand { Kind = UIDrawKind.Rect, Rect = bounds, Color = color, Rotation = degrees }); return; }
         _sprite ??= new Sprite(_texture.Name, _texture, new RectF(_uv.X * _texture.Width, _uv.Y * _texture.Height, _uv.Width * _texture.Width, _uv.Height * _texture.Height));
-        list.Add(new UIDrawCommand { Kind = UIDrawKind.Sprite, Rect = bounds, Color = color, Sprite = _sprite, FillAmount = 1, PixelScale = RectTransform.ScreenScale });
+        list.Add(new UIDrawCommand { Kind = UIDrawKind.Sprite, Rect = bounds, Color = color, Sprite = _sprite, FillAmount = 1, PixelScale = RectTransform.ScreenScale, Rotation = degrees });
     }
 }

@@ -124,6 +124,7 @@ public sealed class Text : Graphic, ILayoutElement
         var lr = rect.LocalRect;
         var scale = rect.ScreenScale;
         var runs = _layout.Runs;
+        var first = list.Count;
         for (var i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -131,6 +132,8 @@ public sealed class Text : Graphic, ILayoutElement
             var color = run.Color is { } c ? c with { A = c.A * Color.A } : Color;
             list.Text(run.Text, topLeft, run.FontSize * scale, DrawColor(color, context), run.Bold, run.Italic, run.Width * scale, _fontName);
         }
+        // Each run's top-left is already where the turned element puts it; the run turns about it.
+        if (rect.TryGetScreenTurn(out _, out var degrees)) list.TurnFrom(first, degrees);
     }
 
     /// <summary>
