@@ -14,3 +14,12 @@ public class ResponseHeader
 
     public void Done() => error = 0;
 }
+
+/// <summary>
+/// A reply that carries the gold wallet's balance the server left after what it answers (a reward, a purchase, a
+/// bet), so the client's wallet takes the server's figure. None, or a negative figure, when the server named none.
+/// </summary>
+public interface IGoldAfterReply
+{
+    decimal? GoldAfter { get; }
+}

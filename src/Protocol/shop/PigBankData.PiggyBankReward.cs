@@ -12,12 +12,17 @@ public static partial class PigBankData
         public override string GetRoute() => Route;
     }
 
-    public sealed class PiggyBankRewardResponse : ResponseHeader
+    public sealed class PiggyBankRewardResponse : ResponseHeader, IGoldAfterReply
     {
+        decimal? IGoldAfterReply.GoldAfter => gold;
+
         /// <summary>The gold the bank paid out.</summary>
         public long reward;
 
         /// <summary>The bank's points after the break.</summary>
         public long poing;
+
+        /// <summary>The gold wallet's balance after the answer; -1 when the server names none.</summary>
+        public long gold = -1;
     }
 }

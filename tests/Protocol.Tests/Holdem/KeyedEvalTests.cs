@@ -20,45 +20,13 @@ public sealed class KeyedEvalTests
     }
 
     [Theory]
-    // All 133,784,560 hands by their lowest card, in four parts of about a quarter each.
-    [InlineData(0, 2, 33_900_160)]
-    [InlineData(2, 5, 36_992_901)]
-    [InlineData(5, 9, 30_667_385)]
-    [InlineData(9, 46, 32_224_114)]
+    [MemberData(nameof(EveryHand.Parts), MemberType = typeof(EveryHand))]
     public void Every_seven_card_hand_ranks_as_the_perfect_hash_ranks_it(int lowestFrom, int lowestTo, int expectedHands)
     {
-        var deck = Enumerable.Range(0, 52).Select(id => (byte)id).ToArray();
-        var agreement = new Agreement { Mismatches = [] };
-        for (var lowest = lowestFrom; lowest < lowestTo; lowest++)
-            HandDeal.Deal(default(Traced).Add(lowest), deck.AsSpan(lowest + 1), 6, ref agreement);
-        Assert.Empty(agreement.Mismatches);
-        Assert.Equal(expectedHands, agreement.Hands);
-    }
-
-    // The additive state with the ids dealt into it, six bits each, the last in the lowest bits.
-    private readonly record struct Traced(KeyedHand Keyed, ulong Ids) : IGathering<Traced>
-    {
-        public Traced Add(int id) => new(Keyed.Add(id), Ids << 6 | (uint)id);
-
-        public int Rank7() => Keyed.Rank7();
-    }
-
-    private struct Agreement : IDealtHands<Traced>
-    {
-        public int Hands;
-        public List<string> Mismatches;
-
-        public void Take(Traced hand)
-        {
-            Hands++;
-            var ids = hand.Ids;
-            int g = (int)ids & 63, f = (int)(ids >> 6) & 63, e = (int)(ids >> 12) & 63, d = (int)(ids >> 18) & 63;
-            int c = (int)(ids >> 24) & 63, b = (int)(ids >> 30) & 63, a = (int)(ids >> 36) & 63;
-            var expected = Eval.Eval7(a, b, c, d, e, f, g);
-            // Gathered as dealt, and as ids in the opposite order.
-            if ((hand.Rank7() != expected || KeyedEval.Eval7(g, f, e, d, c, b, a) != expected) && Mismatches.Count < 5)
-                Mismatches.Add($"{a},{b},{c},{d},{e},{f},{g} should rank {expected}");
-        }
+        // Gathered as dealt, against the ids in either order.
+        var (hands, mismatches) = EveryHand.Compare<KeyedHand>(lowestFrom, lowestTo);
+        Assert.Empty(mismatches);
+        Assert.Equal(expectedHands, hands);
     }
 
     [Theory]

@@ -234,6 +234,15 @@ public sealed class PerfectHashEvalTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(EveryHand.Parts), MemberType = typeof(EveryHand))]
+    public void Every_seven_card_hand_by_ids_ranks_as_the_quinary_hash_of_its_counts_ranks_it(int lowestFrom, int lowestTo, int expectedHands)
+    {
+        var (hands, mismatches) = EveryHand.Compare<EvalHand>(lowestFrom, lowestTo);
+        Assert.Empty(mismatches);
+        Assert.Equal(expectedHands, hands);
+    }
+
     private static EvalHand Gather(ReadOnlySpan<int> ids)
     {
         var hand = EvalHand.Empty;

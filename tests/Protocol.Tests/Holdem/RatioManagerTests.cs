@@ -207,6 +207,20 @@ public sealed class RatioManagerTests
         Assert.Equal(Math.Round(odds[0] * 1_712_304), odds[0] * 1_712_304, 6);
     }
 
+    [Theory]
+    // Heads-up before the flop (every board, split over the cores), three hands on the flop, two on the turn.
+    [InlineData("Ah As|Kd Kc", "")]
+    [InlineData("Ah Kd|7c 7d|Js Ts", "Qc 7s 2h")]
+    [InlineData("Ah Kd|7c 7d", "Qc 7s 2h 9d")]
+    public void Showdown_odds_report_nothing_however_many_hands_and_boards_they_deal(string hands, string table)
+    {
+        using var log = ProtocolLogCapture.Start();
+        var open = hands.Split('|').Select((cards, seat) => Hand(seat, cards)).ToList();
+        var odds = s_manager.GetShowdown(open, Cards(table));
+        Assert.Equal(open.Count, odds.Count);
+        Assert.Empty(log.All);
+    }
+
     [Fact]
     public async Task The_background_estimate_fills_its_result_and_a_cancelled_one_never_starts()
     {

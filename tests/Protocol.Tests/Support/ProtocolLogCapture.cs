@@ -20,6 +20,12 @@ public sealed class ProtocolLogCapture : IDisposable
     public IReadOnlyList<string> Errors => Of(ProtocolLogLevel.Error);
     public IReadOnlyList<string> Warnings => Of(ProtocolLogLevel.Warning);
 
+    /// <summary>Everything reported, at any level.</summary>
+    public IReadOnlyList<string> All
+    {
+        get { lock (_entries) return _entries.Select(e => e.Message).ToList(); }
+    }
+
     public void Dispose()
     {
         if (s_current.Value == this) s_current.Value = _outer;

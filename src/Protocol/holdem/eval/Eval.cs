@@ -4,8 +4,9 @@ namespace pheval;
 
 /// <summary>
 /// Evaluates five, six or seven cards (evaluator ids) into their strength rank, 1 the best: a flush is one
-/// lookup by the flush suit's rank mask, anything else one lookup by the quinary hash of the rank counts. No
-/// sorting, no allocation; the tables are read-only, so any thread may evaluate at once.
+/// lookup by the flush suit's rank mask, anything else of five or six cards one lookup by the quinary hash of
+/// the rank counts, of seven by the additive keys' perfect hash. No sorting, no allocation; the tables are
+/// read-only, so any thread may evaluate at once.
 /// </summary>
 public static class Eval
 {
@@ -47,22 +48,12 @@ public static class Eval
         return Hashtable6.noflush6[Hash.Packed(q, 6)];
     }
 
-    // Inlined into the enumerations' innermost loops, which call it millions of times.
+    /// <summary>
+    /// Seven cards by the additive keys (<see cref="KeyedEval"/>): one load and one add a card, then two lookups,
+    /// where the quinary hash of seven counts takes seven dependent steps. Both give every hand the same rank.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Eval7(int a, int b, int c, int d, int e, int f, int g)
-    {
-        var suitBits = suitbit_by_id;
-        var flushSuit = DpTables.suits[suitBits[a] + suitBits[b] + suitBits[c] + suitBits[d] + suitBits[e] + suitBits[f] + suitBits[g]];
-        if (flushSuit != 0)
-        {
-            var rankBits = binaries_by_id;
-            var s = flushSuit - 1;
-            var mask = Of(rankBits, a, s) | Of(rankBits, b, s) | Of(rankBits, c, s) | Of(rankBits, d, s) | Of(rankBits, e, s) | Of(rankBits, f, s) | Of(rankBits, g, s);
-            return Hashtable.flush[mask];
-        }
-        var q = Count(a) + Count(b) + Count(c) + Count(d) + Count(e) + Count(f) + Count(g);
-        return Hashtable7.noflush7[Hash.Packed(q, 7)];
-    }
+    public static int Eval7(int a, int b, int c, int d, int e, int f, int g) => KeyedEval.Eval7(a, b, c, d, e, f, g);
 
     public static int Eval5Ids(byte[] ids) => Eval5(ids[0], ids[1], ids[2], ids[3], ids[4]);
 

@@ -12,8 +12,17 @@ public static class HandStrength
         < 5 => Incomplete,
         5 => Eval.Eval5(Id(cards[0]), Id(cards[1]), Id(cards[2]), Id(cards[3]), Id(cards[4])),
         6 => Eval.Eval6(Id(cards[0]), Id(cards[1]), Id(cards[2]), Id(cards[3]), Id(cards[4]), Id(cards[5])),
-        _ => Eval.Eval7(Id(cards[0]), Id(cards[1]), Id(cards[2]), Id(cards[3]), Id(cards[4]), Id(cards[5]), Id(cards[6])),
+        _ => Seven(cards[..7]),
     };
+
+    // By the quinary hash of the gathered counts, as Eval.Eval7 ranks them: a server ranks a few hands a minute
+    // and need not build the additive tables (most of a tenth of a second) that only the enumerations want.
+    private static int Seven(ReadOnlySpan<byte> cards)
+    {
+        var hand = EvalHand.Empty;
+        foreach (var card in cards) hand = hand.Add(Id(card));
+        return hand.Rank7();
+    }
 
     private static int Id(byte card) =>
         card is >= 1 and <= 52 ? Card.GetID(card) : throw new ArgumentOutOfRangeException(nameof(card), card, "a card byte is 1 to 52");

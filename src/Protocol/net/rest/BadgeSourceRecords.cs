@@ -8,8 +8,12 @@ public static class WatchADData
     /// <summary>Which advert reward the question is about.</summary>
     public enum KIND
     {
-        Gold = 0,
-        FreeReward = 1,
+        /// <summary>The lobby's advert button: gold a few times a day.</summary>
+        MAIN = 0,
+        /// <summary>The shop's free advert item.</summary>
+        PURCHASE = 1,
+        /// <summary>The bankruptcy grant taken for an advert: one of the day's free charges, larger.</summary>
+        BANKRUPTCY = 2,
     }
 
     public sealed class WatchADInfo : RequestHeader
@@ -40,11 +44,19 @@ public static class WatchADData
         public override string GetRoute() => Route;
     }
 
-    public sealed class WatchADRewardResponse : ResponseHeader
+    public sealed class WatchADRewardResponse : ResponseHeader, IGoldAfterReply
     {
+        decimal? IGoldAfterReply.GoldAfter => gold;
+
         public const int ERROR_OVER_COUNT = 1;
         public const int ERROR_NOT_YET = 2;
         public const int ERROR_REQUEST = 3;
+        /// <summary>The bankruptcy advert asked for while the gold wallet still holds more than the grant's limit.</summary>
+        public const int ERROR_NOT_EMPTY = 4;
+        /// <summary>The shop's advert reward (<see cref="KIND.PURCHASE"/>): the reward could not be written.</summary>
+        public const int ERROR_DB = 1;
+        /// <summary>The shop's advert reward: none left today, or the waiting time has not passed.</summary>
+        public const int ERROR_CANT_RECEIVE = 2;
 
         /// <summary>The gold rewarded.</summary>
         public decimal r_s;
@@ -52,8 +64,11 @@ public static class WatchADData
         /// <summary>The gold balance after the reward, as the server holds it; none on a refusal.</summary>
         public decimal? gold;
 
-        /// <summary>Views left today.</summary>
+        /// <summary>Views left today; for the bankruptcy advert, the free charges left today.</summary>
         public int c;
+
+        /// <summary>Seconds until the next reward can be had.</summary>
+        public long n_s;
 
         /// <summary>When the next reward can be had (UTC).</summary>
         public DateTime n_t;

@@ -10,6 +10,12 @@ public sealed class EventInfo
     /// <summary>The special event listed while a newly opened slot machine is running: the server lists it, the client shows its banner.</summary>
     public const int NewSlotId = 106;
 
+    /// <summary>The daily attendance check: an event with a screen of its own, the first of the daily chain.</summary>
+    public const int AttendanceId = 1;
+
+    /// <summary>The daily spin: the chain's second screen.</summary>
+    public const int DailySpinId = 2;
+
     /// <summary>1 to 100: an event with a screen of its own; above 100: a special event.</summary>
     public int id;
 

@@ -93,8 +93,10 @@ public sealed class LottoBetting : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class LottoBettingResponse : ResponseHeader
+public sealed class LottoBettingResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => g;
+
     public const int ERROR_NOT_ENOUGH_GOLD = 1;
     public const int ERROR_PARAM = 2;
     public const int ERROR_LIST_TICKET = 3;
@@ -102,6 +104,9 @@ public sealed class LottoBettingResponse : ResponseHeader
     public const int ERROR_DB = 5;
     public const int ERROR_NOE_ENOUGH_TICKET = 6;
     public const int ERROR_INGAME_MIN_BET = 7;
+
+    /// <summary>A self-exclusion or a loss, spending or play-time limit of the account refuses play now.</summary>
+    public const int ERROR_PLAY_LIMIT = 8;
 
     /// <summary>Gold after the purchase.</summary>
     public long g;

@@ -58,13 +58,18 @@ public sealed class BigWheelBetting : BettingInfo
 }
 
 /// <summary>The answer to a machine bet; both machines number the codes the same up to 5.</summary>
-public abstract class MachineBettingResponse : ResponseHeader
+public abstract class MachineBettingResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => g;
+
     public const int ERROR_NOT_ENOUGH_GOLD = 1;
     public const int ERROR_PARAM = 2;
     public const int ERROR_LIST_TICKET = 3;
     public const int ERROR_SETTLE_TIME = 4;
     public const int ERROR_DB = 5;
+
+    /// <summary>A self-exclusion or a loss, spending or play-time limit of the account refuses play now.</summary>
+    public const int ERROR_PLAY_LIMIT = 8;
 
     /// <summary>Gold after the bet.</summary>
     public long g;

@@ -4,6 +4,25 @@ namespace Zqc.Network.Http;
 
 // The friend list, friend requests both ways, and the search for a player to befriend.
 
+/// <summary>
+/// Why the server turned down a friend route. Positive, so the request's own callback receives the answer and
+/// the row that asked can show it and be pressed again. They start above the seed gift's codes, whose texts
+/// share the friend screens' error group.
+/// </summary>
+public static class FriendErrorCode
+{
+    public const int NO_PLAYER = 11;
+    public const int SELF = 12;
+    public const int ALREADY_FRIENDS = 13;
+    public const int ALREADY_REQUESTED = 14;
+    public const int FRIEND_LIMIT = 15;
+    public const int REQUEST_LIMIT = 16;
+    /// <summary>No such request waiting, or the two are not friends.</summary>
+    public const int NOTHING_PENDING = 17;
+
+    public static readonly int[] All = [NO_PLAYER, SELF, ALREADY_FRIENDS, ALREADY_REQUESTED, FRIEND_LIMIT, REQUEST_LIMIT, NOTHING_PENDING];
+}
+
 public sealed class FriendInfo
 {
     public string nickname { get; set; } = "";

@@ -64,6 +64,9 @@ public sealed class PlayerChangeNickname : RequestHeader
 {
     public const string Route = "Player/ChangeNickname";
 
+    /// <summary>The chips a change of nickname costs after the first, which is free.</summary>
+    public const long Cost = 10_000_000;
+
     public string nickname = "";
 
     public override string GetRoute() => Route;

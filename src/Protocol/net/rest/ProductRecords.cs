@@ -61,6 +61,47 @@ public sealed class ProductInitPurchaseResponse : ResponseHeader
     public long total;
 }
 
+/// <summary>The encrypted content of <see cref="ProductInitPurchase"/>: the purchase registered before any payment.</summary>
+public sealed class ProductInitPurchaseBin
+{
+    public int productId;
+    public bool isKor;
+    /// <summary>The selling screen's payload as Base64 of its UTF-8 bytes; empty for none.</summary>
+    public string payload = "";
+    /// <summary>The wallet (house) the purchase is for; 2 is the player's gold.</summary>
+    public int houseSeq;
+    /// <summary>"Google", "Apple" or "Xsolla".</summary>
+    public string store = "";
+}
+
+/// <summary>The encrypted content of <see cref="ProductGooglePurchase"/>: the store's proof of a payment.</summary>
+public sealed class ProductGooglePurchaseBin
+{
+    public string regionCode = "";
+    public string currencyCode = "";
+    public string price = "";
+    public int houseSeq;
+    /// <summary>The store's purchase JSON.</summary>
+    public string json = "";
+    public string platform = "";
+    public string payload = "";
+}
+
+/// <summary>The encrypted content of <see cref="ProductAppStorePurchase"/>: the store's proof of a payment.</summary>
+public sealed class ProductAppStorePurchaseBin
+{
+    /// <summary>The product's store code.</summary>
+    public string productID = "";
+    public string regionCode = "";
+    public string currencyCode = "";
+    public string price = "";
+    public int houseSeq;
+    /// <summary>The store's receipt, Base64.</summary>
+    public string json = "";
+    public string platform = "";
+    public string payload = "";
+}
+
 /// <summary>Confirms a Google Play purchase with its receipt.</summary>
 public sealed class ProductGooglePurchase : RequestHeader
 {
@@ -72,8 +113,10 @@ public sealed class ProductGooglePurchase : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class ProductGooglePurchaseResponse : ResponseHeader
+public sealed class ProductGooglePurchaseResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => gold;
+
     public const int ERROR_PURCHASE_ERROR = 1;
     public const int ERROR_PURCHASE_CANCEL = 2;
     public const int ERROR_PURCHASE_ALEADY_CONSUMED = 3;
@@ -91,6 +134,12 @@ public sealed class ProductGooglePurchaseResponse : ResponseHeader
     public const int ERROR_CONTENTS = 15;
     public const int ERROR_INITIAL = 16;
     public const int ERROR_ONLY_AVAILABLE_XSOLLA = 17;
+
+    /// <summary>The grant would pass the account's deposit limit; the receipt stays ungranted for a later period.</summary>
+    public const int ERROR_PAYMENT_LIMIT_EXCEEDED = 18;
+
+    /// <summary>The gold balance the grant left, as the server holds it; none when nothing was granted.</summary>
+    public long? gold;
 }
 
 /// <summary>Confirms an App Store purchase with its receipt.</summary>
@@ -104,8 +153,10 @@ public sealed class ProductAppStorePurchase : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class ProductAppStorePurchaseResponse : ResponseHeader
+public sealed class ProductAppStorePurchaseResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => gold;
+
     public const int ERROR_PURCHASE_ERROR = 1;
     public const int ERROR_PURCHASE_CANCEL = 2;
     public const int ERROR_NOT_SELL_PRODUCT = 3;
@@ -120,6 +171,12 @@ public sealed class ProductAppStorePurchaseResponse : ResponseHeader
     public const int ERROR_CONTENTS = 12;
     public const int ERROR_INITIAL = 13;
     public const int ERROR_ONLY_AVAILABLE_XSOLLA = 14;
+
+    /// <summary>The grant would pass the account's deposit limit; the receipt stays ungranted for a later period.</summary>
+    public const int ERROR_PAYMENT_LIMIT_EXCEEDED = 15;
+
+    /// <summary>The gold balance the grant left, as the server holds it; none when nothing was granted.</summary>
+    public long? gold;
 }
 
 /// <summary>The test builds' purchase, not encrypted.</summary>
@@ -137,8 +194,10 @@ public sealed class ProductTestPurchase : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class ProductTestPurchaseResponse : ResponseHeader
+public sealed class ProductTestPurchaseResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => gold;
+
     public const int ERROR_NOT_SELL_PRODUCT = 1;
     public const int ERROR_WALLET_KIND = 2;
     public const int ERROR_EXIST_CLUB = 3;
@@ -155,6 +214,13 @@ public sealed class ProductTestPurchaseResponse : ResponseHeader
     public const int ERROR_NOT_AVAILABLE_PURCHASE = 14;
     public const int ERROR_VENDOR_NOT_AVAILABLE_PURCHASE = 15;
     public const int ERROR_ONLY_AVAILABLE_XSOLLA = 16;
+    public const int ERROR_PAYMENT_LIMIT_EXCEEDED = 17;
+
+    /// <summary>The gold balance the grant left, as the server holds it; none when nothing was granted.</summary>
+    public long? gold;
+
+    /// <summary>With a refusal by the deposit limit: what the limit's period has paid so far.</summary>
+    public long total;
 }
 
 public sealed class ProductPurchaseHistory : RequestHeader

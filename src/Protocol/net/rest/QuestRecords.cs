@@ -51,10 +51,15 @@ public sealed class ReceiveDailyQuestReward : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class ReceiveDailyQuestRewardResponse : ResponseHeader
+public sealed class ReceiveDailyQuestRewardResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => gold;
+
     public int gain_comp;
     public int gain_gold;
+
+    /// <summary>The gold balance after the claim, as the server holds it; none when nothing was paid.</summary>
+    public decimal? gold;
 }
 
 public sealed class ReceiveAchievementReward : RequestHeader
@@ -66,10 +71,15 @@ public sealed class ReceiveAchievementReward : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class ReceiveAchievementRewardResponse : ResponseHeader
+public sealed class ReceiveAchievementRewardResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => gold;
+
     public int gain_comp;
     public int gain_gold;
+
+    /// <summary>The gold balance after the claim, as the server holds it; none when nothing was paid.</summary>
+    public decimal? gold;
 }
 
 /// <summary>Takes every finished daily quest's reward; answered with <see cref="QuestAllRewardResponse"/>.</summary>
@@ -88,11 +98,16 @@ public sealed class GetAllAchievementReward : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class QuestAllRewardResponse : ResponseHeader
+public sealed class QuestAllRewardResponse : ResponseHeader, IGoldAfterReply
 {
+    decimal? IGoldAfterReply.GoldAfter => gold;
+
     /// <summary>Rewards taken.</summary>
     public int clear_count;
 
     public int gain_comp;
     public int gain_gold;
+
+    /// <summary>The gold balance after the claim, as the server holds it; none when nothing was paid.</summary>
+    public decimal? gold;
 }

@@ -24,6 +24,9 @@ public sealed class TournamentJoinResponse : ResponseHeader
     public const int ERROR_NOT_ENOUGH_TICKET = 7;
     public const int ERROR_NOT_ENOUGH_SCORE = 8;
     public const int ERROR_HOUSE_ADMIN = 9;
+
+    /// <summary>A self-exclusion or a loss, spending or play-time limit of the account refuses play now.</summary>
+    public const int ERROR_PLAY_LIMIT = 10;
     public const int ERROR_DB = 9999;
 
     public long p;

@@ -1,3 +1,4 @@
+using Zqc.Net.Json;
 using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Doz11;
@@ -11,7 +12,30 @@ public class ClientLogic_Doz11 : ClientLogic
     protected int _stackCount;
     protected int _symbolPatternIdx = -1;
 
-    public ClientLogicPattern PatternLogic { get => Sibling(ref _pattern); set => _pattern = value; }
+    /// <summary>
+    /// The pattern rules beside these; a scene may hand its own sets, else set 0 is the machine's own pattern list
+    /// (its init data's, the list the pattern panel shows), so the stamped window and the panel never disagree.
+    /// </summary>
+    public ClientLogicPattern PatternLogic
+    {
+        get
+        {
+            var logic = Sibling(ref _pattern);
+            if (logic._patterns.Length == 0 && InitData.wildSymbolPattern is { Count: > 0 } own)
+                logic._patterns = [new PatternItem { _txtPattern = GeneralJson.Write(own) }];
+            return logic;
+        }
+        set => _pattern = value;
+    }
+
+    public override void Init()
+    {
+        // A chain cut short at the turn limit must not stamp its pattern on the next round's first window.
+        _isSetPattern = false;
+        _stackCount = 0;
+        _symbolPatternIdx = -1;
+        base.Init();
+    }
 
     public override bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)
     {

@@ -2,8 +2,11 @@ using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Doz2;
 
-/// <summary>Wild stack collection: 30 wilds collected at one bet level start the mini-game; free spins on machine 10 double.</summary>
-public class ClientLogic_Doz2 : ClientLogic, ISlotSavedRules
+/// <summary>
+/// Wild stack collection: 30 wilds collected at one bet level start the mini-game, whose stop gives the free spins
+/// and their machine: on machine 10 every win doubles, on machine 12 a golden wild fills its reel.
+/// </summary>
+public class ClientLogic_Doz2 : ClientLogic, ISlotSavedRules, ISlotStackRules
 {
     public const int StackTarget = 30;
 
@@ -12,9 +15,27 @@ public class ClientLogic_Doz2 : ClientLogic, ISlotSavedRules
 
     public IReadOnlyList<int> StackCounts => _stackCnt ?? [];
 
+    public int[] StackList(int betLevels) => SlotSavedState.LevelList(_stackCnt, betLevels);
+
     public string SaveState() => SlotSavedState.Write(_stackCnt ?? []);
 
     public bool TryLoadState(string state) => SlotSavedState.TryReadLevelCounts(state, _slotInitData, out _stackCnt);
+
+    /// <summary>The free spins of machine 10 pay every win twice over.</summary>
+    public const int DoubleMachine = 10;
+
+    public override bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)
+    {
+        var win = base.CheckMatch(result, reelList, hits, strips);
+        if (result.reelIdx != DoubleMachine) return win;
+        // Every free spin there doubles, the last one too, and the prize booked is the doubled one the screen shows.
+        result.multiplier = 2;
+        if (result.hitlines is not { Length: > 0 } lines) return win;
+        foreach (var line in lines) line.linePrize *= 2;
+        result.prize = lines.Sum(static l => l.linePrize);
+        result.winType = SlotWins.GetWinType(Host.BetMoney, result.prize);
+        return win;
+    }
 
     public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)
     {
@@ -42,11 +63,4 @@ public class ClientLogic_Doz2 : ClientLogic, ISlotSavedRules
 
     public override void MakeMinigame(SpinResult result) => StartMiniGame(result);
 
-    public override void PlayFeatureGame(SpinResult result, bool isFirst)
-    {
-        _featureCount--;
-        if (_featureCount < 0) return;
-        if (!isFirst && _featureIndex == 10) result.multiplier = 2;
-        ChangeFeature(_featureIndex);
-    }
 }

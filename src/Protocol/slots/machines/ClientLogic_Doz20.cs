@@ -7,7 +7,7 @@ namespace Zqc.Slots.Doz20;
 /// Moving wilds that upgrade: W_01 and W_02 walk one reel left each respin, and while both stand in the window
 /// every cell a W_02 stood on is a W_03 next turn. Respins last while any walker shows.
 /// </summary>
-public class ClientLogic_Doz20 : ClientLogic
+public class ClientLogic_Doz20 : WalkingRules
 {
     public const string Wild1 = "W_01";
     public const string Wild2 = "W_02";
@@ -18,22 +18,16 @@ public class ClientLogic_Doz20 : ClientLogic
     /// <summary>The walkers and their direction; the scene shows their steps with the same settings.</summary>
     public static readonly IReadOnlyList<InfoMoveSymbol> Walkers = [new(eMoveType.Left, Wild1), new(eMoveType.Left, Wild2)];
 
-    protected ClientLogicMove? _move;
     protected bool _isWild1;
     protected bool _isWild2;
     protected readonly List<Vector2Int> _prevPos = new();
 
-    public ClientLogicMove MoveLogic { get => Sibling(ref _move); set => _move = value; }
+    protected override IReadOnlyList<InfoMoveSymbol> MoveSymbols => Walkers;
 
     public override void Init()
     {
-        // A round cut at its turn limit leaves walkers pending; the next round must not inherit them.
-        MoveLogic.Reset();
         _isWild1 = _isWild2 = false;
         _prevPos.Clear();
-        // The walkers are known before the round is generated, which the base's set-up does.
-        foreach (var walker in Walkers)
-            if (!MoveLogic._moveSymbols.Exists(m => m.symbolName == walker.symbolName)) MoveLogic._moveSymbols.Add(new InfoMoveSymbol(walker.type, walker.symbolName));
         base.Init();
     }
 
@@ -70,17 +64,6 @@ public class ClientLogic_Doz20 : ClientLogic
             if ((a[x] & b[x]) != 0 && BitOperations.PopCount((uint)a[x]) == 1) b[x] &= ~a[x];
     }
 
-    public override void LandingNormal(SpinResult result, List<List<string>> strips)
-    {
-        MoveLogic.CheckMove(Width, InitData.height, strips,
-            far =>
-            {
-                var before = Turns.Count;
-                result.featureCount = 1;
-                ChangeFeature(far ? LongRespinReels : RespinReels);
-                // A chain cut at the round's turn limit promises no respin the answer does not hold.
-                if (Turns.Count == before) result.featureCount = 0;
-            },
-            () => PlayFeatureGame(result, false));
-    }
+    public override void LandingNormal(SpinResult result, List<List<string>> strips) =>
+        LandMoves(result, strips, RespinReels, LongRespinReels);
 }

@@ -2,13 +2,26 @@ using Zqc.Slots.Sim;
 
 namespace Zqc.Slots.Doz4;
 
-/// <summary>Wild lines hold: a winning line with a wild keeps its other symbols for a respin on machine 20.</summary>
+/// <summary>Wild lines hold: a winning line with a wild keeps its other symbols for a respin on machine 20, and so on while respins win so.</summary>
 public class ClientLogic_Doz4 : ClientLogic
 {
     private static readonly string[] LowGroup = ["N_01", "N_02", "N_03"];
 
     /// <summary>Cells held for the next respin.</summary>
     protected readonly List<ConvertInfo> _prevConvert = new();
+
+    /// <summary>The respin machine the held cells are laid on.</summary>
+    public const int RespinReels = 20;
+
+    /// <summary>How many cells wait to be laid into the next respin.</summary>
+    public int HeldCount => _prevConvert.Count;
+
+    public override void Init()
+    {
+        // A respin chain cut short at the turn limit must not lay its held cells on the next round's base spin.
+        _prevConvert.Clear();
+        base.Init();
+    }
 
     public override void MatchLine(SpinResult result, ReelList reelList, List<List<string>> strips, List<HitLines> hits, string removeSymbol, bool isLeft)
     {
@@ -28,7 +41,7 @@ public class ClientLogic_Doz4 : ClientLogic
         }
         if (_prevConvert.Count == 0) return;
         result.featureCount = 1;
-        ChangeFeature(20);
+        ChangeFeature(RespinReels);
     }
 
     public override List<List<string>> MakeStrips(SpinResult result, ReelList reelList)

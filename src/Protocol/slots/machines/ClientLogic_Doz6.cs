@@ -10,9 +10,26 @@ public class ClientLogic_Doz6 : ClientLogic
 {
     private static readonly int[] MoveMachines = [12, 20, 21];
 
+    /// <summary>The multiplier each multiplier wild lends a winning line it stands on.</summary>
+    public static int MultiplierOf(string symbol) => symbol switch { "W_02" => 2, "W_03" => 3, _ => 0 };
+
+    /// <summary>The symbols that walk on the moving machines, and which way.</summary>
+    protected virtual InfoMoveSymbol[] Walkers => [new(eMoveType.Left, "W_02"), new(eMoveType.Left, "W_03")];
+
+    /// <summary>Whether a winning line is paid times the multipliers of the wilds on it (else they are only recorded).</summary>
+    protected virtual bool MultipliesWins => true;
+
     protected ClientLogicMove? _move;
 
     public ClientLogicMove MoveLogic { get => Sibling(ref _move); set => _move = value; }
+
+    public override void Init()
+    {
+        // The walkers are known before the round is generated, which the base's set-up does.
+        foreach (var walker in Walkers)
+            if (!MoveLogic._moveSymbols.Exists(m => m.symbolName == walker.symbolName)) MoveLogic._moveSymbols.Add(new InfoMoveSymbol(walker.type, walker.symbolName));
+        base.Init();
+    }
 
     public override int[] MakeStopIndex(ReelList reelList)
     {
@@ -61,6 +78,15 @@ public class ClientLogic_Doz6 : ClientLogic
             if (x >= strips.Count || y >= strips[x].Count) continue;
             if (strips[x][y] == "W_02") result.multiplier += 2;
             else if (strips[x][y] == "W_03") result.multiplier += 3;
+        }
+        if (!MultipliesWins) return;
+        // A line takes the sum of the multipliers standing on it; a line without one pays as it is.
+        foreach (var hit in hits)
+        {
+            var factor = 0;
+            foreach (var (x, y) in SlotMasks.BitToPosSymbol([hit]))
+                if (x < strips.Count && y < strips[x].Count) factor += MultiplierOf(strips[x][y]);
+            if (factor > 0) hit.linePrize *= factor;
         }
     }
 }

@@ -30,6 +30,11 @@ public class ClientLogic_GaugeWheel : Doz6.ClientLogic_Doz6, ISlotStackRules, IS
         return true;
     }
 
+    // Its walker only walks, and pays its lines as they are.
+    protected override InfoMoveSymbol[] Walkers => [new(eMoveType.Left, Walker)];
+
+    protected override bool MultipliesWins => false;
+
     public override void Init()
     {
         // The walkers are known before the round is generated, which the base's set-up does.

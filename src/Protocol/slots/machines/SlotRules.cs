@@ -24,6 +24,9 @@ public static class SlotRules
         [nameof(Doz20.ClientLogic_Doz20)] = () => new Doz20.ClientLogic_Doz20(),
         [nameof(GaugeWheel.ClientLogic_GaugeWheel)] = () => new GaugeWheel.ClientLogic_GaugeWheel(),
         [nameof(Doz14.ClientLogic_Doz14)] = () => new Doz14.ClientLogic_Doz14(),
+        [nameof(Doz43.ClientLogic_Doz43)] = () => new Doz43.ClientLogic_Doz43(),
+        [nameof(Doz42.ClientLogic_Doz42)] = () => new Doz42.ClientLogic_Doz42(),
+        [nameof(Doz34.ClientLogic_Doz34)] = () => new Doz34.ClientLogic_Doz34(),
         // Slot machines of the variant family, one block a machine.
         [nameof(Doz77.ClientLogic_Doz77)] = () => new Doz77.ClientLogic_Doz77(),
         [nameof(Doz9.ClientLogic_Doz9)] = () => new Doz9.ClientLogic_Doz9(),
@@ -65,6 +68,9 @@ public static class SlotRules
         [nameof(Doz17.ClientLogic_Doz17)] = () => new Doz17.ClientLogic_Doz17(),
         [nameof(Doz25.ClientLogic_Doz25)] = () => new Doz25.ClientLogic_Doz25(),
         [nameof(Doz54.ClientLogic_Doz54)] = () => new Doz54.ClientLogic_Doz54(),
+        [nameof(Doz31.ClientLogic_Doz31)] = () => new Doz31.ClientLogic_Doz31(),
+        [nameof(Doz37.ClientLogic_Doz37)] = () => new Doz37.ClientLogic_Doz37(),
+        [nameof(Doz39.ClientLogic_Doz39)] = () => new Doz39.ClientLogic_Doz39(),
         [nameof(Doz32.ClientLogic_Doz32)] = () => new Doz32.ClientLogic_Doz32(),
         [nameof(Doz13.ClientLogic_Doz13)] = () => new Doz13.ClientLogic_Doz13(),
         [nameof(Doz28.ClientLogic_Doz28)] = () => new Doz28.ClientLogic_Doz28(),
@@ -72,6 +78,15 @@ public static class SlotRules
         [nameof(Doz40.ClientLogic_Doz40)] = () => new Doz40.ClientLogic_Doz40(),
         [nameof(Doz30.ClientLogic_Doz30)] = () => new Doz30.ClientLogic_Doz30(),
         [nameof(Doz33.ClientLogic_Doz33)] = () => new Doz33.ClientLogic_Doz33(),
+        [nameof(Doz27.ClientLogic_Doz27)] = () => new Doz27.ClientLogic_Doz27(),
+        [nameof(Doz1.ClientLogic_Doz1)] = () => new Doz1.ClientLogic_Doz1(),
+        [nameof(Doz41.ClientLogic_Doz41)] = () => new Doz41.ClientLogic_Doz41(),
+        [nameof(Doz44.ClientLogic_Doz44)] = () => new Doz44.ClientLogic_Doz44(),
+        [nameof(Doz38.ClientLogic_Doz38)] = () => new Doz38.ClientLogic_Doz38(),
+        [nameof(Doz24.ClientLogic_Doz24)] = () => new Doz24.ClientLogic_Doz24(),
+        [nameof(Doz16.ClientLogic_Doz16)] = () => new Doz16.ClientLogic_Doz16(),
+        [nameof(Doz22.ClientLogic_Doz22)] = () => new Doz22.ClientLogic_Doz22(),
+        [nameof(Doz45.ClientLogic_Doz45)] = () => new Doz45.ClientLogic_Doz45(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => s_rules.Keys;

@@ -31,6 +31,10 @@ public sealed class BaccaraHistoryData : HistoryData
     public long? bet_bankerPair;
     public long bet_total;
 
+    /// <summary>Each side's three card pictures (the client's picture objects), filled by the screen.</summary>
+    public List<object?> playerCardsSprList = new(new object?[3]);
+    public List<object?> bankerCardsSprList = new(new object?[3]);
+
     /// <summary>
     /// The row of a round for the player called <paramref name="nickname"/>; none when they have no log in it.
     /// The room id loses its game prefix and keeps its first "_" piece; the outcome words, one separator and

@@ -11,6 +11,9 @@ public sealed class HoldemHistoryData : HistoryData
     /// <summary>The five community card numbers; 0 where no card was dealt.</summary>
     public List<byte> communityCardsIdxList = new(new byte[CommunityCardCount]);
 
+    /// <summary>The five community card pictures (the client's picture objects); empty until the screen fills them.</summary>
+    public List<object?> communityCardsList = new(new object?[CommunityCardCount]);
+
     public long pot;
     public List<PlayerData> playerDatas = new();
     public int? tournamentSeq;
@@ -27,6 +30,9 @@ public sealed class HoldemHistoryData : HistoryData
 
         /// <summary>The two hole card numbers.</summary>
         public List<byte> handCardsIdxList = new();
+
+        /// <summary>The two hole card pictures, filled by the screen.</summary>
+        public List<object?> handCardsList = new(new object?[2]);
 
         public string handName = "";
 

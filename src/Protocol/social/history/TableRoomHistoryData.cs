@@ -16,6 +16,9 @@ public sealed class BlackjackRoomHistoryData
 
     public DateTime? wrtime;
     public List<BlackjackPlayerHistoryData> playerLogs = new();
+
+    /// <summary>The round's page record for the player called <paramref name="nickname"/>.</summary>
+    public BlackjackHistoryData GetHistoryData(string nickname) => BlackjackHandDecoder.Decode(this, nickname);
 }
 
 /// <summary>One hand of one player in a blackjack round.</summary>

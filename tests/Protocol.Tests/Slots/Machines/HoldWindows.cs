@@ -7,11 +7,11 @@ namespace Protocol.Tests.Slots.Machines;
 /// <summary>Windows and readings the hold-feature machines' rules tests share.</summary>
 internal static class HoldWindows
 {
-    /// <summary>Rules on the machine's table at the first bet level with a million coins, drawing from the seed.</summary>
-    public static T Make<T>(SlotMachineDefinition machine, int seed = 1) where T : ClientLogic, new()
+    /// <summary>Rules on the machine's table at the bet level (the first unless named) with a million coins, drawing from the seed.</summary>
+    public static T Make<T>(SlotMachineDefinition machine, int seed = 1, int betLevel = 0) where T : ClientLogic, new()
     {
         var random = new Random(seed);
-        return new T { InitData = machine.initData!, Host = machine.CreateHost(0, 1, 1_000_000m, random)!, Rng = random };
+        return new T { InitData = machine.initData!, Host = machine.CreateHost(betLevel, 1, 1_000_000m, random)!, Rng = random };
     }
 
     /// <summary>A window given reel by reel as "A B C|D E F|...", each reel's rows from the top.</summary>

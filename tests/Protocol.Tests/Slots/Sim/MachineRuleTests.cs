@@ -74,8 +74,8 @@ public sealed class MachineRuleTests
         Assert.Equal([0, 1], logic.StackCounts);
         Assert.Equal((0, 0), (trigger.miniGame![0].idx, trigger.miniGame[0].stopIdx));
         Assert.Equal(3, trigger.featureCount);
-        // three free spins on machine 10; all but the last double
-        Assert.Equal([(10, 2), (10, 2), (10, 0)], logic.Turns.Select(t => (t.reelIdx, t.multiplier)));
+        // three free spins on machine 10, every one doubled
+        Assert.Equal([(10, 2), (10, 2), (10, 2)], logic.Turns.Select(t => (t.reelIdx, t.multiplier)));
     }
 
     // Scatters at the end of the paid chain -> free spins; the count wraps at five.

@@ -9,12 +9,12 @@ public sealed class SlotReturnsTests
     // Three reels one row high on one line. Reel 0 stops on A or B, reel 1 on A or a wild, reel 2 on A, A or B:
     // twelve tuples. A-(A|W)-A pays 10 on 2·2 = 4 of them and B-W-B pays 4 on one, so the machine returns
     // (4·10 + 4) / 12 of its stake of 1.
-    private static SlotMachineDefinition Tiny(string rules = "ClientLogic", MiniGameList[]? miniGames = null)
+    private static SlotMachineDefinition Tiny(string rules = "ClientLogic", MiniGameList[]? miniGames = null, int repeats = 1)
     {
         var data = SimMachine.InitData(3, 1, ePayType.Left,
             new Dictionary<string, decimal[]> { ["A"] = [0, 0, 10], ["B"] = [0, 0, 4] },
             lines: [SimMachine.Row(3, 0)],
-            strips: [["A", "B"], ["A", "W_01"], ["A", "A", "B"]]);
+            strips: [Repeated(repeats, "A", "B"), Repeated(repeats, "A", "W_01"), Repeated(repeats, "A", "A", "B")]);
         data.miniGame = miniGames;
         return new SlotMachineDefinition { slotIdx = 900, rules = rules, startStrips = [["A", "A", "A"]], initData = data };
     }
@@ -30,6 +30,34 @@ public sealed class SlotReturnsTests
         // Played rounds draw from the same tuples: a long seeded run lands within three of its standard errors.
         var played = SlotReturns.Measure(definition, 7, 200_000);
         Assert.True(Math.Abs(played.Mean - exact.Mean) <= 3 * played.StandardError, $"played {played.Mean} ± {played.StandardError}, counted {exact.Mean}");
+    }
+
+    private static List<string> Repeated(int times, params string[] strip) => [.. Enumerable.Repeat(strip, times).SelectMany(static s => s)];
+
+    /// <summary>
+    /// Strips each written 20 times over stop on the same symbols in the same shares: 8,000 times the tuples, the
+    /// same return. Counting them costs no more memory than the twelve tuples do, since every tuple's turn is
+    /// evaluated in the same buffers.
+    /// </summary>
+    [Fact]
+    public void Counting_every_stop_tuple_allocates_nothing_per_tuple()
+    {
+        var small = Tiny();
+        var large = Tiny(repeats: 20);
+        SlotReturns.TryExact(small, out _, out _);
+        SlotReturns.TryExact(large, out _, out _);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(SlotReturns.TryExact(small, out var few, out var error), error);
+        long smallBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(SlotReturns.TryExact(large, out var many, out error), error);
+        long largeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(12 * 8_000, many.Rounds);
+        Assert.Equal(few.Mean, many.Mean, 12);
+        // The larger definition's own strips and stop lengths are the only difference: a few kilobytes, not 96,000 turns.
+        Assert.InRange(largeBytes - smallBytes, long.MinValue, 16 * 1024);
     }
 
     public static TheoryData<string, SlotMachineDefinition> NotPlain() => new()

@@ -7,9 +7,9 @@ using static Protocol.Tests.Slots.Sim.SimMachine;
 namespace Protocol.Tests.Slots.Sim;
 
 /// <summary>
-/// Plain line rules read a turn's line cells straight off the strips instead of making its window. Rules that
-/// read the window (here: one that only looks at it as it lands) still make it; both must answer every seeded
-/// round exactly alike, in place and kept.
+/// Plain line and ways rules read a turn's cells straight off the strips instead of making its window. Rules
+/// that read the window (here: one that only looks at it as it lands) still make it; both must answer every
+/// seeded round exactly alike, in place and kept.
 /// </summary>
 public sealed class WindowlessLineTests
 {
@@ -44,22 +44,30 @@ public sealed class WindowlessLineTests
 
     private static readonly List<string> Strip = ["A", "B", "W_1", "A", "J_1", "S_1", "BLANK", "B"];
 
-    public static TheoryData<string> Machines() => ["example machine", "rows past the strip length", "a reel without a strip", "stops past the strip"];
+    public static TheoryData<string, ePayType> Machines()
+    {
+        var data = new TheoryData<string, ePayType>();
+        foreach (var payType in new[] { ePayType.Left, ePayType.Allways })
+            foreach (var machine in new[] { "example machine", "rows past the strip length", "a reel without a strip", "stops past the strip" })
+                data.Add(machine, payType);
+        return data;
+    }
 
-    private static (ClientLogic plain, ClientLogic windowed, Func<int> landed) Pair(string machine)
+    private static (ClientLogic plain, ClientLogic windowed, Func<int> landed) Pair(string machine, ePayType payType)
     {
         switch (machine)
         {
             case "example machine":
             {
                 var definition = MachineRtp.Definition(1);
+                definition.initData!.reelList![0].payType = payType;
                 var windowed = Rules<Windowed>(definition.initData!, 9, definition.gameTypes);
                 return (Rules<ClientLogic>(definition.initData!, 9, definition.gameTypes), windowed, () => windowed.Landed);
             }
             case "rows past the strip length":
             {
                 // Four symbols a strip and six rows: every reel shows its strip round more than once.
-                var data = InitData(3, 6, ePayType.Left, Pays, [Row(3, 0), Row(3, 5), [1, 32, 4]],
+                var data = InitData(3, 6, payType, Pays, [Row(3, 0), Row(3, 5), [1, 32, 4]],
                     [["A", "W_1", "B", "J_1"], ["W_1", "A", "A", "B"], ["J_1", "A", "W_1", "S_1"]]);
                 var windowed = Rules<Windowed>(data, 4);
                 return (Rules<ClientLogic>(data, 4), windowed, () => windowed.Landed);
@@ -67,14 +75,14 @@ public sealed class WindowlessLineTests
             case "a reel without a strip":
             {
                 // Five reels wide with four strips: the fifth shows nothing, and lines end there.
-                var data = InitData(5, 3, ePayType.Left, Pays, [Row(5, 0), Row(5, 1), Row(5, 2), [1, 2, 4, 2, 1]],
+                var data = InitData(5, 3, payType, Pays, [Row(5, 0), Row(5, 1), Row(5, 2), [1, 2, 4, 2, 1]],
                     [Strip, [.. Strip.AsEnumerable().Reverse()], Strip, ["A", "W_1", "A"]]);
                 var windowed = Rules<Windowed>(data, 6);
                 return (Rules<ClientLogic>(data, 6), windowed, () => windowed.Landed);
             }
             default:
             {
-                var data = InitData(4, 3, ePayType.Left, Pays, [Row(4, 0), Row(4, 1), [4, 2, 1, 2]], [Strip, Strip, Strip, Strip]);
+                var data = InitData(4, 3, payType, Pays, [Row(4, 0), Row(4, 1), [4, 2, 1, 2]], [Strip, Strip, Strip, Strip]);
                 return (Rules<StopsPastTheStrip>(data, 8), Rules<WindowedStopsPastTheStrip>(data, 8), () => 1);
             }
         }
@@ -89,9 +97,9 @@ public sealed class WindowlessLineTests
 
     [Theory]
     [MemberData(nameof(Machines))]
-    public void Rounds_read_off_the_strips_answer_as_rounds_with_a_window(string machine)
+    public void Rounds_read_off_the_strips_answer_as_rounds_with_a_window(string machine, ePayType payType)
     {
-        var (plain, windowed, landed) = Pair(machine);
+        var (plain, windowed, landed) = Pair(machine, payType);
         int wins = 0;
 
         for (int i = 0; i < 400; i++)
@@ -103,8 +111,9 @@ public sealed class WindowlessLineTests
             if (answer.totalPrize > 0) wins++;
         }
 
-        // The twin took the window path throughout, and the run had wins to compare.
+        // The twin took the window path throughout, and the run had wins to compare (and losses, on lines: six
+        // rows of four symbols pay some way on every window).
         Assert.True(landed() > 0);
-        Assert.InRange(wins, 1, 399);
+        Assert.InRange(wins, 1, payType == ePayType.Left ? 399 : 400);
     }
 }

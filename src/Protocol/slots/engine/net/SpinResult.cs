@@ -71,13 +71,28 @@ public class SpinResult
     /// <summary>Merges a conversion: the cells of one (type, symbol, step) are ORed into its first entry, a new key is appended.</summary>
     public void AddConvert(ConvertInfo info)
     {
+        if (FindConvert(info.type, info.seq, info.symbolName) is { } present) present.MergeCells(info.convertPos);
+        else convert.Add(info);
+    }
+
+    /// <summary>
+    /// Merges the conversion of one cell, as <see cref="AddConvert(ConvertInfo)"/> merges a new record of it: a
+    /// cell of a key already present is ORed into its entry with no record made for it.
+    /// </summary>
+    internal void AddConvertCell(string symbolName, int reelCount, int reel, int rowBits, eConvertType type, int seq)
+    {
+        var present = FindConvert(type, seq, symbolName);
+        if (present is null) convert.Add(new ConvertInfo(symbolName, reelCount, reel, rowBits, type) { seq = seq });
+        else if (present.convertPos is null) present.convertPos = new ConvertInfo(symbolName, reelCount, reel, rowBits, type).convertPos;
+        else if (reel >= 0 && reel < Math.Min(present.convertPos.Length, Math.Max(0, reelCount))) present.convertPos[reel] |= rowBits;
+    }
+
+    // The first entry of the key; searched by index, as conversions come many a turn.
+    private ConvertInfo? FindConvert(eConvertType type, int seq, string symbolName)
+    {
         convert ??= new List<ConvertInfo>();
-        var present = convert.Find(c => c.type == info.type && c.seq == info.seq && c.symbolName == info.symbolName);
-        if (present is null)
-        {
-            convert.Add(info);
-            return;
-        }
-        present.MergeCells(info.convertPos);
+        foreach (var present in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(convert))
+            if (present.type == type && present.seq == seq && present.symbolName == symbolName) return present;
+        return null;
     }
 }

@@ -23,8 +23,12 @@ public partial class ClientLogic
         }
         else
         {
-            topIdx = new int[Width];
-            rowCnt ??= Enumerable.Repeat(InitData.height, Width).ToArray();
+            topIdx = NewInts(Width);
+            if (rowCnt is null)
+            {
+                rowCnt = NewInts(Width);
+                rowCnt.AsSpan().Fill(InitData.height);
+            }
             for (int i = 0; i < stops.Length && i < topIdx.Length; i++)
                 topIdx[i] = Wrap(stops[i] + (i < rowCnt.Length ? rowCnt[i] : InitData.height), StripLength(reels, i));
         }
@@ -40,7 +44,32 @@ public partial class ClientLogic
 
     /// <summary>The window a step evaluates: what the previous step left, or the drawn window on the first step.</summary>
     private List<List<string>> CascadeWindow(SpinResult result, ReelList reelList, List<List<string>>? cascadeStrips) =>
-        cascadeStrips is { Count: > 0 } ? SimCells.Copy(cascadeStrips) : MakeStrips(result, reelList);
+        cascadeStrips is { Count: > 0 } ? CopyWindow(cascadeStrips) : MakeStrips(result, reelList);
+
+    /// <summary>An independent copy of a window, as <see cref="SimCells.Copy"/> makes it; an in-place round's own lists.</summary>
+    private List<List<string>> CopyWindow(List<List<string>> strips)
+    {
+        if (!_inPlace) return SimCells.Copy(strips);
+        var copy = NewWindow(strips.Count);
+        for (int x = 0; x < copy.Count; x++)
+        {
+            var reel = _buffers!.Reels.Rent();
+            reel.Clear();
+            reel.AddRange(strips[x]);
+            copy[x] = reel;
+        }
+        return copy;
+    }
+
+    // The winning cells of one step, only ever read before the next step begins.
+    private readonly HashSet<Vector2Int> _stepCells = [];
+
+    private HashSet<Vector2Int> StepCells(List<HitLines> hits)
+    {
+        _stepCells.Clear();
+        SlotMasks.AddCells(_stepCells, hits);
+        return _stepCells;
+    }
 
     private bool TryBeginStep(int reelIdx, ref int[]? rowCnt, ref int[]? topIdx, int[]? removeCount, out ReelList reelList, out SpinResult result)
     {
@@ -66,7 +95,7 @@ public partial class ClientLogic
 
     public virtual void MakeHitCascade(SpinResult result, ReelList reelList, int[] rowCnt, int[] topIdx, List<List<string>>? cascadeStrips)
     {
-        var hits = new List<HitLines>();
+        var hits = NewHitList();
         var strips = CascadeWindow(result, reelList, cascadeStrips);
         if (CheckMatch(result, reelList, hits, strips)) WinCascade(result, strips, reelList, rowCnt, topIdx, hits);
         else LoseCascade(result, strips);
@@ -74,8 +103,8 @@ public partial class ClientLogic
 
     public virtual void WinCascade(SpinResult result, List<List<string>> strips, ReelList reelList, int[] rowCnt, int[] topIdx, List<HitLines> hits)
     {
-        var window = SimCells.Copy(strips);
-        var removeCount = new int[Width];
+        var window = CopyWindow(strips);
+        var removeCount = NewInts(Width);
         WinCascade_RemoveSymbol(result, window, removeCount, rowCnt, hits);
         WinCascade_RemoveCell(result, window);
         WinCascade_AddCellSymbol(result, window, removeCount, topIdx, reelList);
@@ -85,7 +114,7 @@ public partial class ClientLogic
     /// <summary>Empties every winning cell once, counting it on its reel.</summary>
     public virtual void WinCascade_RemoveSymbol(SpinResult result, List<List<string>> strips, int[] removeCount, int[] rowCnt, List<HitLines> hits)
     {
-        foreach (var (x, y) in SlotMasks.BitToPosSymbol(hits))
+        foreach (var (x, y) in StepCells(hits))
         {
             if (!IsCell(strips, x, y) || strips[x][y].Length == 0) continue;
             strips[x][y] = "";
@@ -125,7 +154,7 @@ public partial class ClientLogic
 
     public virtual void MakeHitCascadeReverse(SpinResult result, ReelList reelList, int[] rowCnt, int[] topIdx, List<List<string>>? cascadeStrips)
     {
-        var hits = new List<HitLines>();
+        var hits = NewHitList();
         var strips = CascadeWindow(result, reelList, cascadeStrips);
         if (CheckMatch(result, reelList, hits, strips)) WinCascadeReverse(result, strips, reelList, rowCnt, topIdx, hits);
         else LoseCascade(result, strips);
@@ -147,7 +176,7 @@ public partial class ClientLogic
         if (_curGameType != eGameType.Cascade_Reverse) return false;
         result.hitlines ??= ToHitArray(hits);
         bool refilledWin = false;
-        foreach (var cell in SlotMasks.BitToPosSymbol(hits))
+        foreach (var cell in StepCells(hits))
             if (!_prevCascadeReversePositions.Contains(cell)) { refilledWin = true; break; }
         if (!refilledWin)
         {
@@ -162,9 +191,9 @@ public partial class ClientLogic
 
     public virtual void WinCascadeReverse(SpinResult result, List<List<string>> strips, ReelList reelList, int[] rowCnt, int[] topIdx, List<HitLines> hits)
     {
-        var window = SimCells.Copy(strips);
-        var removeCount = new int[Width];
-        var winning = SlotMasks.BitToPosSymbol(hits);
+        var window = CopyWindow(strips);
+        var removeCount = NewInts(Width);
+        var winning = StepCells(hits);
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
             {
@@ -190,7 +219,7 @@ public partial class ClientLogic
 
     public virtual void MakeHitCascadeRemain(SpinResult result, ReelList reelList, int[] rowCnt, int[] topIdx, List<List<string>>? cascadeStrips)
     {
-        var hits = new List<HitLines>();
+        var hits = NewHitList();
         var strips = CascadeWindow(result, reelList, cascadeStrips);
         if (CheckMatch(result, reelList, hits, strips)) WinCascadeRemain(result, strips, reelList, rowCnt, topIdx, hits);
         else LoseCascade(result, strips);
@@ -198,8 +227,8 @@ public partial class ClientLogic
 
     public virtual void WinCascadeRemain(SpinResult result, List<List<string>> strips, ReelList reelList, int[] rowCnt, int[] topIdx, List<HitLines> hits)
     {
-        var window = SimCells.Copy(strips);
-        foreach (var (x, y) in SlotMasks.BitToPosSymbol(hits))
+        var window = CopyWindow(strips);
+        foreach (var (x, y) in StepCells(hits))
             if (IsCell(window, x, y)) window[x][y] = "";
         MakeTurnCascadeRemain(reelList.reelIdx, rowCnt, topIdx, CloseRemainGaps(window), window);
     }
@@ -211,7 +240,7 @@ public partial class ClientLogic
     public int[] CloseRemainGaps(List<List<string>> window)
     {
         ArgumentNullException.ThrowIfNull(window);
-        var removeCount = new int[Width];
+        var removeCount = NewInts(Width);
         for (int x = 0; x < window.Count; x++)
         {
             int removed = window[x].RemoveAll(string.IsNullOrEmpty);

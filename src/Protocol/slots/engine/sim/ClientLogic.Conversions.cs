@@ -7,7 +7,7 @@ public partial class ClientLogic
     /// <summary>Records one cell's conversion; with a window, the cell takes the name too.</summary>
     public void AddConvertInfo(SpinResult result, List<List<string>>? strips, eConvertType type, string symbolName, Vector2Int pos, int seq)
     {
-        result.AddConvert(new ConvertInfo(symbolName, Width, pos.x, SimCells.Bit(pos.y), type) { seq = seq });
+        result.AddConvertCell(symbolName, Width, pos.x, SimCells.Bit(pos.y), type, seq);
         if (strips is not null && IsCell(strips, pos.x, pos.y)) strips[pos.x][pos.y] = symbolName;
     }
 
@@ -25,6 +25,15 @@ public partial class ClientLogic
                     if ((mask[x] & SimCells.Bit(y)) != 0) strips[x][y] = hold.symbolName;
             result.AddConvert(hold);
         }
+    }
+
+    /// <summary>Lays the holds a feature kept into this window (<see cref="WriteHolds"/>) and lets them go; nothing without holds.</summary>
+    public static void LayHolds(SpinResult result, List<List<string>> strips, ICollection<ConvertInfo> holds)
+    {
+        ArgumentNullException.ThrowIfNull(holds);
+        if (holds.Count == 0) return;
+        WriteHolds(result, strips, holds);
+        holds.Clear();
     }
 
     /// <summary>Replaces the holds with one per cell of the window whose name passes <paramref name="held"/>; their number.</summary>

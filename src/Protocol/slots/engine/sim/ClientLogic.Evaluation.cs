@@ -12,9 +12,36 @@ public partial class ClientLogic
     /// <summary>Appends a record over the given cells.</summary>
     public void AddHitLine(List<HitLines> hits, IEnumerable<Vector2Int> positions, decimal prize, int lineIdx)
     {
+        // A list is read as a span: its enumerator, boxed through the interface, would be garbage per win.
+        if (positions is List<Vector2Int> list)
+        {
+            AddHitLine(hits, CollectionsMarshal.AsSpan(list), prize, lineIdx);
+            return;
+        }
+        var mask = NewInts(Width);
+        if (positions is HashSet<Vector2Int> set)
+        {
+            foreach (var (x, y) in set)
+                if (x >= 0 && x < mask.Length) mask[x] += SimCells.Bit(y);
+        }
+        else
+        {
+            foreach (var (x, y) in positions)
+                if (x >= 0 && x < mask.Length) mask[x] += SimCells.Bit(y);
+        }
+        AddHit(hits, mask, prize, lineIdx);
+    }
+
+    private void AddHitLine(List<HitLines> hits, ReadOnlySpan<Vector2Int> positions, decimal prize, int lineIdx)
+    {
         var mask = NewInts(Width);
         foreach (var (x, y) in positions)
             if (x >= 0 && x < mask.Length) mask[x] += SimCells.Bit(y);
+        AddHit(hits, mask, prize, lineIdx);
+    }
+
+    private void AddHit(List<HitLines> hits, int[] mask, decimal prize, int lineIdx)
+    {
         var hit = NewHitLines();
         hit.hitPos = mask;
         hit.linePrize = prize;
@@ -199,30 +226,57 @@ public partial class ClientLogic
     {
         var lines = reelList.payLines;
         if (lines is null) return;
+        var matched = _groupMatch;
         for (int l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
-            var matched = new List<int>(line.Count);
-            string group = "";
+            matched.Clear();
+            var group = new GroupName("", "");
             for (int x = 0; x < line.Count; x++)
             {
                 if (!TryLineCell(CollectionsMarshal.AsSpan(strips), x, line[x], out var cell)) break;
                 bool wild = SimCells.Has(cell, "W");
                 if (SimCells.Has(cell, "S") || SimCells.Has(cell, "BLANK") || (!wild && Array.IndexOf(groupSymbols, cell) < 0)) break;
-                if (!wild && group.Length == 0)
-                {
-                    int cut = cell.IndexOf('_', StringComparison.Ordinal);
-                    group = cut < 0 ? cell : cell[..cut];
-                }
+                if (!wild && group.Group.Length == 0) group = GroupOf(cell);
                 matched.Add(line[x]);
             }
-            if (group.Length == 0) continue;
+            if (group.Group.Length == 0) continue;
             // A line some evaluation already paid with exactly these cells ends the group evaluation.
-            if (hits.Exists(h => h.hitPos is { } pos && pos.AsSpan().SequenceEqual(matched.ToArray()))) return;
-            decimal pay = Pay("ANY_" + group, matched.Count);
-            if (pay > 0) hits.Add(new HitLines { hitPos = [.. matched], lineIdx = l, linePrize = pay });
-            else if (pay == -1 && matched.Count > 2) hits.Add(new HitLines { hitPos = [.. matched], lineIdx = l, linePrize = 10 * (l + 1) });
+            var cells = CollectionsMarshal.AsSpan(matched);
+            foreach (var paid in CollectionsMarshal.AsSpan(hits))
+                if (paid.hitPos is { } pos && pos.AsSpan().SequenceEqual(cells)) return;
+            decimal pay = Pay(group.PayName, matched.Count);
+            if (pay > 0) AddGroupHit(hits, cells, l, pay);
+            else if (pay == -1 && matched.Count > 2) AddGroupHit(hits, cells, l, 10 * (l + 1));
         }
+    }
+
+    private void AddGroupHit(List<HitLines> hits, ReadOnlySpan<int> cells, int lineIdx, decimal prize)
+    {
+        var hit = NewHitLines();
+        hit.hitPos = NewInts(cells.Length);
+        cells.CopyTo(hit.hitPos);
+        hit.lineIdx = lineIdx;
+        hit.linePrize = prize;
+        hits.Add(hit);
+    }
+
+    private readonly List<int> _groupMatch = [];
+
+    /// <summary>A cell's group (its name up to the first '_') and the pay table name the group pays under.</summary>
+    private readonly record struct GroupName(string Group, string PayName);
+
+    // Worked out once per cell name: a group evaluation otherwise cuts and joins names on every line.
+    private readonly Dictionary<string, GroupName> _groupNames = new(StringComparer.Ordinal);
+
+    private GroupName GroupOf(string cell)
+    {
+        if (_groupNames.TryGetValue(cell, out var known)) return known;
+        int cut = cell.IndexOf('_', StringComparison.Ordinal);
+        var group = cut < 0 ? cell : cell[..cut];
+        var name = new GroupName(group, "ANY_" + group);
+        _groupNames[cell] = name;
+        return name;
     }
 
     /// <summary>All ways from reel 0: every way of every pay-table symbol, summed into one record.</summary>
@@ -230,74 +284,275 @@ public partial class ClientLogic
     {
         var table = InitData.payTable;
         if (table is null) return;
-        var candidates = new List<string>();
-        foreach (var entry in table)
+        var symbols = BeginWays();
+        MatchWays(table, _waysWindow.Read(strips, symbols), hits, removeSymbol);
+    }
+
+    // Cells and pay-table symbols are compared by number, as the line walk compares them; the plain host's
+    // staked pays are read once per evaluation, any other host is asked per query.
+    private LineSymbols BeginWays()
+    {
+        _lineSymbols.Begin("", Host as SlotSimHost);
+        return _lineSymbols;
+    }
+
+    private void MatchWays(PayList[] table, WaysWindow window, List<HitLines> hits, string removeSymbol)
+    {
+        var host = Host;
+        var symbols = _lineSymbols;
+        bool keptPays = symbols.KeepsPays;
+        foreach (var symbol in _waysSymbols.Of(table, removeSymbol, symbols))
         {
-            if (removeSymbol.Length > 0 && SimCells.Has(entry.sym, removeSymbol)) continue;
-            if (!candidates.Contains(entry.sym)) candidates.Add(entry.sym);
-        }
-        foreach (var symbol in candidates)
-        {
+            bool symbolWild = (symbols.Roles(symbol) & CellRoles.Wild) != 0;
             int reach = 0;
-            while (reach < strips.Count && strips[reach].Exists(cell => WaysMatch(cell, symbol))) reach++;
-            decimal pay = Pay(symbol, reach);
-            if (pay <= 0) continue;
-            decimal ways = 1;
+            while (reach < window.Reels && window.Shows(reach, symbol, symbolWild)) reach++;
+            decimal pay;
+            if (keptPays)
+            {
+                if (symbols.KindOf(symbol, reach) != PayKind.Positive) continue;
+                pay = symbols.Pay(symbol, reach);
+            }
+            else
+            {
+                pay = host.GetSymbolPrize(symbols.NameOf(symbol), reach);
+                if (pay <= 0) continue;
+            }
+            // The product of whole counts: kept as an integer while it fits, it is the very decimal the
+            // reel-by-reel decimal product makes (whole numbers multiply exactly, at scale 0).
+            long ways = 1;
+            decimal bigWays = 1;
+            bool big = false;
             for (int x = 0; x < reach; x++)
             {
                 int count = 0;
-                for (int y = 0; y < strips[x].Count; y++)
+                var cells = window.Reel(x);
+                for (int y = 0; y < cells.Length; y++)
                 {
-                    if (!WaysMatch(strips[x][y], symbol)) continue;
+                    if (cells[y] != symbol && !window.IsWild(x, y)) continue;
                     count++;
                     MarkShared(hits, x, y);
                 }
-                ways *= count;
+                if (!big && ways <= int.MaxValue) ways *= count;
+                else
+                {
+                    if (!big) (bigWays, big) = (ways, true);
+                    bigWays *= count;
+                }
             }
-            hits[0].linePrize += pay * ways;
+            hits[0].linePrize += pay * (big ? bigWays : ways);
         }
     }
 
-    private static bool WaysMatch(string cell, string symbol) => cell == symbol || SimCells.Has(cell, "W");
+    private readonly WaysSymbols _waysSymbols = new();
+
+    /// <summary>
+    /// The pay-table symbols a ways evaluation pays, by number: each name once, in table order, less those
+    /// containing the removal text. Kept while the table's names, the removal text and the numbering stay.
+    /// </summary>
+    private sealed class WaysSymbols
+    {
+        private readonly List<int> _ids = [];
+        private string?[] _names = [];
+        private PayList[]? _table;
+        private string _removed = "";
+        private int _numbering = -1;
+
+        public ReadOnlySpan<int> Of(PayList[] table, string removeSymbol, LineSymbols symbols)
+        {
+            if (!Holds(table, removeSymbol, symbols.Numbering))
+            {
+                _ids.Clear();
+                foreach (var entry in table)
+                {
+                    if (removeSymbol.Length > 0 && SimCells.Has(entry.sym, removeSymbol)) continue;
+                    int id = symbols.IdOf(entry.sym);
+                    if (!_ids.Contains(id)) _ids.Add(id);
+                }
+                if (_names.Length != table.Length) _names = new string?[table.Length];
+                for (int i = 0; i < table.Length; i++) _names[i] = table[i].sym;
+                (_table, _removed, _numbering) = (table, removeSymbol, symbols.Numbering);
+            }
+            return CollectionsMarshal.AsSpan(_ids);
+        }
+
+        private bool Holds(PayList[] table, string removeSymbol, int numbering)
+        {
+            if (!ReferenceEquals(table, _table) || numbering != _numbering || removeSymbol != _removed) return false;
+            // The entries are the same strings as when the list was made.
+            for (int i = 0; i < table.Length; i++)
+                if (!ReferenceEquals(table[i].sym, _names[i])) return false;
+            return true;
+        }
+    }
+    private readonly WaysWindow _waysWindow = new();
+
+    /// <summary>A window's cells by symbol number, reel by reel, with each reel's count of wilds.</summary>
+    private sealed class WaysWindow
+    {
+        private int[] _ids = new int[32];
+        private bool[] _wild = new bool[32];
+        private int[] _start = new int[8];
+        private int[] _wilds = new int[8];
+        private int _at;
+
+        public int Reels { get; private set; }
+
+        public WaysWindow Read(List<List<string>> strips, LineSymbols symbols)
+        {
+            int cells = 0;
+            foreach (var reel in CollectionsMarshal.AsSpan(strips)) cells += reel.Count;
+            Begin(strips.Count, cells);
+            for (int x = 0; x < strips.Count; x++)
+            {
+                _start[x] = _at;
+                foreach (var cell in CollectionsMarshal.AsSpan(strips[x])) Put(x, cell, symbols);
+            }
+            return End();
+        }
+
+        /// <summary>
+        /// The window a turn's stops show, read straight off the strips as <see cref="MakeStrips"/> would write
+        /// it: reel x shows its strip from its stop on, round the strip, in each row; a reel without a strip
+        /// shows nothing. Only for stops on their strips.
+        /// </summary>
+        public WaysWindow ReadStrips(ReadOnlySpan<List<string>> strips, ReadOnlySpan<int> stops, int rows, LineSymbols symbols)
+        {
+            rows = Math.Max(0, rows);
+            Begin(stops.Length, stops.Length * rows);
+            for (int x = 0; x < stops.Length; x++)
+            {
+                _start[x] = _at;
+                var strip = x < strips.Length ? CollectionsMarshal.AsSpan(strips[x]) : default;
+                for (int r = 0, j = stops[x]; r < rows && strip.Length > 0; r++)
+                {
+                    Put(x, strip[j], symbols);
+                    if (++j == strip.Length) j = 0;
+                }
+            }
+            return End();
+        }
+
+        private void Begin(int reels, int cells)
+        {
+            if (_ids.Length < cells) (_ids, _wild) = (new int[cells], new bool[cells]);
+            if (_start.Length <= reels) (_start, _wilds) = (new int[reels + 1], new int[reels]);
+            _wilds.AsSpan(0, reels).Clear();
+            Reels = reels;
+            _at = 0;
+        }
+
+        private void Put(int x, string cell, LineSymbols symbols)
+        {
+            int id = symbols.IdOf(cell);
+            bool wild = (symbols.Roles(id) & CellRoles.Wild) != 0;
+            (_ids[_at], _wild[_at]) = (id, wild);
+            _at++;
+            if (wild) _wilds[x]++;
+        }
+
+        private WaysWindow End()
+        {
+            _start[Reels] = _at;
+            return this;
+        }
+
+        public ReadOnlySpan<int> Reel(int x) => _ids.AsSpan(_start[x], _start[x + 1] - _start[x]);
+
+        public bool IsWild(int x, int y) => _wild[_start[x] + y];
+
+        /// <summary>Whether reel <paramref name="x"/> shows the symbol or a wild (a wild symbol's own cells are wilds).</summary>
+        public bool Shows(int x, int symbol, bool symbolWild)
+        {
+            if (_wilds[x] > 0) return true;
+            if (symbolWild) return false;
+            foreach (var id in Reel(x))
+                if (id == symbol) return true;
+            return false;
+        }
+    }
 
     /// <summary>Sets a cell's bit in the shared record, the first of the hit list, created when the list is empty.</summary>
     private void MarkShared(List<HitLines> hits, int x, int y)
     {
-        if (hits.Count == 0) hits.Add(new HitLines { hitPos = new int[Width] });
-        var mask = hits[0].hitPos ??= new int[Width];
+        if (hits.Count == 0)
+        {
+            var shared = NewHitLines();
+            shared.hitPos = NewInts(Width);
+            hits.Add(shared);
+        }
+        var mask = hits[0].hitPos ??= NewInts(Width);
         if (x < mask.Length) mask[x] |= SimCells.Bit(y);
     }
 
     /// <summary>Symbol counts anywhere in the window, grouped by exact name, of the cells containing the text.</summary>
     public virtual void MatchCount(SpinResult result, List<List<string>> strips, List<HitLines> hits, string symbolNameContain, Action<int>? onCount)
     {
-        var groups = new List<(string name, Count count)>();
-        for (int x = 0; x < strips.Count; x++)
-            for (int y = 0; y < strips[x].Count; y++)
-            {
-                var cell = strips[x][y];
-                if (!SimCells.Has(cell, symbolNameContain)) continue;
-                int at = groups.FindIndex(g => g.name == cell);
-                if (at < 0) groups.Add((cell, new Count(1, new Vector2Int(x, y))));
-                else
+        // The groups are the evaluator's own lists, emptied on every call; a callback that counts again gets its own.
+        var groups = _countGroups is { Busy: false } free ? free : new CountGroups();
+        groups.Begin();
+        try
+        {
+            for (int x = 0; x < strips.Count; x++)
+                for (int y = 0; y < strips[x].Count; y++)
                 {
-                    groups[at].count.count++;
-                    groups[at].count.pos.Add(new Vector2Int(x, y));
+                    var cell = strips[x][y];
+                    if (SimCells.Has(cell, symbolNameContain)) groups.Add(cell, new Vector2Int(x, y));
+                }
+            for (int g = 0; g < groups.Count; g++)
+            {
+                var cells = groups.Cells(g);
+                decimal pay = Pay(groups.Name(g), cells.Length);
+                if (pay > 0)
+                {
+                    AddHitLine(hits, cells, pay, -1);
+                    onCount?.Invoke(cells.Length);
+                }
+                else if (pay == -1 && cells.Length > 4)
+                {
+                    AddHitLine(hits, cells, -1, -1);
                 }
             }
-        foreach (var (name, count) in groups)
-        {
-            decimal pay = Pay(name, count.count);
-            if (pay > 0)
-            {
-                AddHitLine(hits, count.pos, pay, -1);
-                onCount?.Invoke(count.count);
-            }
-            else if (pay == -1 && count.count > 4)
-            {
-                AddHitLine(hits, count.pos, -1, -1);
-            }
         }
+        finally
+        {
+            groups.Busy = false;
+        }
+    }
+
+    private readonly CountGroups _countGroups = new();
+
+    /// <summary>Cells grouped by exact name in the order the names are first met, kept for reuse.</summary>
+    private sealed class CountGroups
+    {
+        private readonly List<string> _names = [];
+        private readonly List<List<Vector2Int>> _cells = [];
+
+        public bool Busy;
+
+        public int Count => _names.Count;
+
+        public void Begin()
+        {
+            Busy = true;
+            _names.Clear();
+        }
+
+        public void Add(string name, Vector2Int cell)
+        {
+            int at = _names.IndexOf(name);
+            if (at < 0)
+            {
+                at = _names.Count;
+                _names.Add(name);
+                if (_cells.Count == at) _cells.Add([]);
+                _cells[at].Clear();
+            }
+            _cells[at].Add(cell);
+        }
+
+        public string Name(int group) => _names[group];
+
+        public ReadOnlySpan<Vector2Int> Cells(int group) => CollectionsMarshal.AsSpan(_cells[group]);
     }
 
     private static readonly (int dx, int dy)[] ClusterSteps = [(1, 0), (0, 1), (-1, 0), (0, -1)];
@@ -307,31 +562,51 @@ public partial class ClientLogic
     /// <summary>Clusters of touching equal symbols, wilds joining every cluster they touch; returns the paying ones.</summary>
     public virtual List<List<Vector2Int>> MatchCluster(SpinResult result, List<List<string>> strips, List<HitLines>? hits)
     {
-        var paying = new List<List<Vector2Int>>();
-        var visited = NewVisited(strips);
-        var wilds = new HashSet<Vector2Int>();
+        var paying = NewCellLists();
+        var visited = Visited(strips);
+        var wilds = GrowWilds();
+        // A cluster that pays nothing is let go at once, so its list serves the next one.
+        List<Vector2Int>? cluster = null;
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
             {
                 if (visited[x][y] || SimCells.Has(strips[x][y], "W")) continue;
                 string symbol = strips[x][y];
-                var cluster = new List<Vector2Int>();
+                cluster ??= NewCells();
+                cluster.Clear();
                 Grow(strips, visited, wilds, ClusterSteps, x, y, symbol, cluster, emptyJoins: true);
                 foreach (var wild in wilds) visited[wild.x][wild.y] = false;
                 decimal pay = Pay(symbol, cluster.Count);
                 if (pay <= 0) continue;
-                if (hits is not null) AddHitLine(hits, cluster, pay, -1);
+                if (hits is not null) AddHitLine(hits, CollectionsMarshal.AsSpan(cluster), pay, -1);
                 paying.Add(cluster);
+                cluster = null;
             }
         return paying;
+    }
+
+    // What the clusters answer: an in-place round's own lists, or new ones a caller keeps.
+    private List<List<Vector2Int>> NewCellLists() => _inPlace ? _buffers!.CellLists.Rent() : [];
+
+    private List<Vector2Int> NewCells() => _inPlace ? _buffers!.Cells.Rent() : [];
+
+    // The window walks' scratch: the visited marks and the wilds met, emptied by each walk that takes them.
+    private bool[][] _visited = [];
+    private readonly HashSet<Vector2Int> _growWilds = [];
+
+    private HashSet<Vector2Int> GrowWilds()
+    {
+        _growWilds.Clear();
+        return _growWilds;
     }
 
     /// <summary>Runs of equal symbols (with wilds) along each row, then along each reel; each paying run is a record.</summary>
     public virtual void MatchMatch(List<List<string>> strips, List<HitLines> hits)
     {
-        var visited = NewVisited(strips);
-        var wilds = new HashSet<Vector2Int>();
-        foreach (var steps in new[] { RowSteps, ReelSteps })
+        var visited = Visited(strips);
+        var wilds = GrowWilds();
+        var run = _matchRun;
+        foreach (var steps in MatchDirections)
         {
             foreach (var reel in visited) Array.Clear(reel);
             for (int x = 0; x < strips.Count; x++)
@@ -339,20 +614,29 @@ public partial class ClientLogic
                 {
                     if (visited[x][y] || SimCells.Has(strips[x][y], "W")) continue;
                     string symbol = strips[x][y];
-                    var run = new List<Vector2Int>();
+                    run.Clear();
                     Grow(strips, visited, wilds, steps, x, y, symbol, run, emptyJoins: false);
                     foreach (var wild in wilds) visited[wild.x][wild.y] = false;
                     decimal pay = Pay(symbol, run.Count);
-                    if (pay > 0) AddHitLine(hits, run, pay, -1);
+                    if (pay > 0) AddHitLine(hits, CollectionsMarshal.AsSpan(run), pay, -1);
                 }
         }
     }
 
-    private static bool[][] NewVisited(List<List<string>> strips)
+    private static readonly (int dx, int dy)[][] MatchDirections = [RowSteps, ReelSteps];
+    private readonly List<Vector2Int> _matchRun = [];
+
+    /// <summary>Visited marks for every cell of the window, all clear: the walks' own, grown to the largest window met.</summary>
+    private bool[][] Visited(List<List<string>> strips)
     {
-        var visited = new bool[strips.Count][];
-        for (int x = 0; x < strips.Count; x++) visited[x] = new bool[strips[x].Count];
-        return visited;
+        if (_visited.Length < strips.Count) Array.Resize(ref _visited, strips.Count);
+        for (int x = 0; x < _visited.Length; x++)
+        {
+            int rows = x < strips.Count ? strips[x].Count : 0;
+            if (_visited[x] is not { } marks || marks.Length < rows) _visited[x] = new bool[rows];
+            else Array.Clear(marks);
+        }
+        return _visited;
     }
 
     private static void Grow(List<List<string>> strips, bool[][] visited, HashSet<Vector2Int> wilds, (int dx, int dy)[] steps,

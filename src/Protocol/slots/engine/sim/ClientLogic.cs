@@ -164,6 +164,32 @@ public partial class ClientLogic : BaseClientLogic
         }
     }
 
+    /// <summary>
+    /// The prize of one plain turn of <paramref name="reelList"/> stopped at <paramref name="stops"/>: its window made
+    /// and evaluated as any turn's, its records the in-place buffers' own, so counting every stop tuple of a machine
+    /// allocates nothing once they are warm.
+    /// </summary>
+    internal decimal StoppedPrizeInPlace(ReelList reelList, ReadOnlySpan<int> stops)
+    {
+        (_buffers ??= new RoundBuffers()).TakeBackAll();
+        _inPlace = true;
+        try
+        {
+            var result = NewSpinResult();
+            var stopIdx = NewInts(stops.Length);
+            stops.CopyTo(stopIdx);
+            result.stopIdx = stopIdx;
+            result.reelIdx = reelList.reelIdx;
+            var strips = MakeStrips(result, reelList);
+            CheckMatch(result, reelList, NewHitList(), strips);
+            return result.prize;
+        }
+        finally
+        {
+            _inPlace = false;
+        }
+    }
+
     private SlotBetData Pack(SlotBetData data)
     {
         data.turn = _inPlace ? ToArray(_turn, _buffers!.TurnArrays) : [.. _turn];
@@ -256,6 +282,15 @@ public partial class ClientLogic : BaseClientLogic
     /// <summary>Counts the cells whose name contains the text, reel by reel and row by row, and hands their positions over.</summary>
     public int CheckSymbolCount(List<List<string>> strips, string containSymbolName, Action<List<Vector2Int>>? onPositions)
     {
+        if (onPositions is null)
+        {
+            // Nobody takes the positions: they are only counted.
+            int count = 0;
+            for (int x = 0; x < strips.Count; x++)
+                for (int y = 0; y < strips[x].Count; y++)
+                    if (SimCells.Has(strips[x][y], containSymbolName)) count++;
+            return count;
+        }
         var positions = new List<Vector2Int>();
         for (int x = 0; x < strips.Count; x++)
             for (int y = 0; y < strips[x].Count; y++)
@@ -364,6 +399,19 @@ public partial class ClientLogic : BaseClientLogic
             else LoseNormal(result);
             return;
         }
+        if (PlaysWaysOffTheStrips(result, reelList))
+        {
+            // Likewise for ways: the evaluation numbers the cells the window would show, read off the strips.
+            if (InitData.payTable is { } table)
+            {
+                var symbols = BeginWays();
+                var window = _waysWindow.ReadStrips(CollectionsMarshal.AsSpan(reelList.reel), result.stopIdx, RowCount(reelList), symbols);
+                MatchWays(table, window, hits, "");
+            }
+            if (CheckMatchTotalPrize(result, hits)) WinNormal(result);
+            else LoseNormal(result);
+            return;
+        }
         MakeHitWindowed(result, reelList, hits);
     }
 
@@ -385,7 +433,16 @@ public partial class ClientLogic : BaseClientLogic
         && !ProtocolEnvironment.Current.VerboseLog
         && StopsOnStrips(CollectionsMarshal.AsSpan(reelList.reel), stops);
 
+    // The same for a ways machine, whose rules must also leave the ways evaluation as it is here.
+    private bool PlaysWaysOffTheStrips(SpinResult result, ReelList reelList) =>
+        reelList.payType == ePayType.Allways && reelList.exReel is null && result.stopIdx is { } stops
+        && (_windowFree ??= WindowFreeRules.Contains(GetType()))
+        && (_waysFree ??= WindowFreeRules.LeavesWays(GetType()))
+        && !ProtocolEnvironment.Current.VerboseLog
+        && StopsOnStrips(CollectionsMarshal.AsSpan(reelList.reel), stops);
+
     private bool? _windowFree;
+    private bool? _waysFree;
 
     /// <summary>Rule types that leave every window step as it is here.</summary>
     private static class WindowFreeRules
@@ -398,9 +455,15 @@ public partial class ClientLogic : BaseClientLogic
             nameof(CheckMatch), nameof(TestShowWindow), nameof(MatchLine), nameof(LandingNormal),
         ];
 
-        public static bool Contains(Type rules) => s_known.GetOrAdd(rules, static type => Array.TrueForAll(WindowSteps,
-            step => type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
-                .Where(m => m.Name == step).All(m => m.DeclaringType == typeof(ClientLogic))));
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_ways = new();
+
+        public static bool Contains(Type rules) => s_known.GetOrAdd(rules, static type => Array.TrueForAll(WindowSteps, step => Leaves(type, step)));
+
+        public static bool LeavesWays(Type rules) => s_ways.GetOrAdd(rules, static type => Leaves(type, nameof(MatchAllways)));
+
+        private static bool Leaves(Type type, string step) =>
+            type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+                .Where(m => m.Name == step).All(m => m.DeclaringType == typeof(ClientLogic));
     }
 
     public virtual bool CheckMatch(SpinResult result, ReelList reelList, List<HitLines> hits, List<List<string>> strips)
@@ -490,6 +553,25 @@ public partial class ClientLogic : BaseClientLogic
         if (spins <= 0) return;
         _featureCount = spins;
         _featureIndex = featureMachine;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="added"/> to the stack of the bet level played (the stacks made on first use, one per bet
+    /// level) and writes it into the turn; returns the new count, or -1 when the level has no stack.
+    /// </summary>
+    protected int AddToLevelStack(ref int[]? stacks, SpinResult result, int added)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        stacks ??= new int[InitData.betList?.Length ?? 0];
+        var level = Host.BetLevel;
+        if (level < 0 || level >= stacks.Length)
+        {
+            Debug.LogError($"{GetType().Name}: bet level {level} has no stack; its symbols are not counted");
+            return -1;
+        }
+        stacks[level] += added;
+        result.stackCnt = stacks[level];
+        return stacks[level];
     }
 
     public virtual void PlayFeatureGame(SpinResult result, bool isFirst)

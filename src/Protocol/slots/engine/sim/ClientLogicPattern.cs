@@ -41,6 +41,9 @@ public class ClientLogicPattern : BaseClientLogic
         return pid >= 0 && pid < _patterns.Length ? _patterns[pid]._symbolPatterns : [];
     }
 
+    /// <summary>How many patterns item <paramref name="pid"/> holds; 0 for an item that does not exist.</summary>
+    public int PatternCount(int pid) => Patterns(pid).Count;
+
     /// <summary>A random pattern index of item <paramref name="pid"/>; -1 when it has none.</summary>
     public int GetRandomPatternIndex(int pid)
     {
@@ -68,11 +71,18 @@ public class ClientLogicPattern : BaseClientLogic
     /// <summary>Stamps a pattern onto the window: every name except "X" replaces its cell and is recorded.</summary>
     public void SetPattern(int pid, int index, SpinResult result, List<List<string>> strips, eConvertType type)
     {
-        foreach (var (name, x, y, reels) in Cells(pid, index))
-        {
-            result.AddConvert(new ConvertInfo(name, reels, x, SimCells.Bit(y), type));
-            if (x < strips.Count && y < strips[x].Count) strips[x][y] = name;
-        }
+        // Walked in place rather than through Cells: a stamp is made every turn of some machines.
+        var patterns = Patterns(pid);
+        if (index < 0 || index >= patterns.Count) return;
+        var pattern = patterns[index];
+        for (int x = 0; x < pattern.Count; x++)
+            for (int y = 0; y < pattern[x].Count; y++)
+            {
+                var name = pattern[x][y];
+                if (name == "X") continue;
+                result.AddConvertCell(name, pattern.Count, x, SimCells.Bit(y), type, seq: 0);
+                if (x < strips.Count && y < strips[x].Count) strips[x][y] = name;
+            }
     }
 
     /// <summary>The records <see cref="SetPattern"/> would add, as type Normal, changing nothing.</summary>

@@ -18,6 +18,20 @@ public interface ISlotSavedRules
 /// <summary>The one text form the saved states use: per-bet-level maps as JSON.</summary>
 public static class SlotSavedState
 {
+    /// <summary>
+    /// For counts a machine keeps across rounds in one figure, not per bet level: true when the round's stake is
+    /// the one they were counted at; else <paramref name="countedAt"/> takes the new stake and the caller starts
+    /// its counts again, so what cheap rounds earned is not paid out at a dearer stake. Counts held at no stake
+    /// yet (0: rules set up by hand) are taken as this stake's.
+    /// </summary>
+    public static bool SameStake(ref decimal countedAt, decimal stake)
+    {
+        if (countedAt == stake) return true;
+        var unset = countedAt == 0;
+        countedAt = stake;
+        return unset;
+    }
+
     public static string Write<T>(T value) => JsonSerializer.Serialize(value);
 
     public static bool TryRead<T>(string text, out T? value)

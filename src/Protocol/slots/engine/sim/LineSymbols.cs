@@ -145,8 +145,12 @@ internal sealed class LineSymbols
         if (array.Length < count) Array.Resize(ref array, array.Length * 2);
     }
 
+    /// <summary>Changes whenever the numbering starts over: numbers kept from before are then stale.</summary>
+    public int Numbering { get; private set; }
+
     private void Clear()
     {
+        Numbering++;
         Array.Clear(_aliases);
         Array.Clear(_names, 0, _count);
         Array.Clear(_pays, 0, _count);

@@ -14,6 +14,8 @@ internal sealed class RoundBuffers
     // Windows and reels are sized and written whole by their user: clearing them first would be wasted.
     public readonly Recycler<List<List<string>>, AsLeft<List<string>>> Windows = new();
     public readonly Recycler<List<string>, AsLeft<string>> Reels = new();
+    public readonly Recycler<List<List<Vector2Int>>, EmptyList<List<Vector2Int>>> CellLists = new();
+    public readonly Recycler<List<Vector2Int>, EmptyList<Vector2Int>> Cells = new();
     public readonly ArrayRecycler<int> Ints = new();
     public readonly ArrayRecycler<HitLines> HitArrays = new();
     public readonly ArrayRecycler<SpinResult> TurnArrays = new();
@@ -26,6 +28,8 @@ internal sealed class RoundBuffers
         HitLists.TakeBackAll();
         Windows.TakeBackAll();
         Reels.TakeBackAll();
+        CellLists.TakeBackAll();
+        Cells.TakeBackAll();
         Ints.TakeBackAll();
         HitArrays.TakeBackAll();
         TurnArrays.TakeBackAll();

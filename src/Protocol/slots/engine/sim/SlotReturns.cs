@@ -100,10 +100,7 @@ public static class SlotReturns
         var counted = default(SlotReturnSample);
         while (true)
         {
-            var result = new SpinResult { stopIdx = (int[])stops.Clone(), reelIdx = 0 };
-            var strips = logic.MakeStrips(result, reelList);
-            logic.CheckMatch(result, reelList, new List<HitLines>(), strips);
-            counted = counted.With((double)result.prize / stake + pools);
+            counted = counted.With((double)logic.StoppedPrizeInPlace(reelList, stops) / stake + pools);
             // The next tuple, the last reel turning fastest; done once the first reel has come round.
             var reel = stops.Length - 1;
             while (reel >= 0 && ++stops[reel] == lengths[reel]) stops[reel--] = 0;

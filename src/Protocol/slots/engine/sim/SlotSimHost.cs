@@ -54,9 +54,19 @@ public sealed class SlotSimHost : ISlotSimHost
     {
         var strips = FindReelSet(sid)?.reel;
         if (strips is null || reel < 0 || reel >= strips.Count) return null;
-        var candidates = strips[reel].Where(name => IsOrdinary(name) && !excluded.Contains(name)).ToList();
-        return candidates.Count == 0 ? null : candidates[_random.Next(0, candidates.Count)];
+        // Counted, then the drawn one found again: the same draw and the same symbol as from a list of them.
+        var strip = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(strips[reel]);
+        int count = 0;
+        foreach (var name in strip)
+            if (IsCandidate(name, excluded)) count++;
+        if (count == 0) return null;
+        int drawn = _random.Next(0, count);
+        foreach (var name in strip)
+            if (IsCandidate(name, excluded) && drawn-- == 0) return name;
+        return null;
     }
+
+    private static bool IsCandidate(string name, IReadOnlyCollection<string> excluded) => IsOrdinary(name) && !excluded.Contains(name);
 
     public decimal GetSymbolPrize(string symbolName, int count) =>
         TryGetStakedPays(symbolName, out var pays) ? PayOf(pays, count) : -1;

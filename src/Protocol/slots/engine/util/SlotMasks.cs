@@ -10,32 +10,57 @@ public static class SlotMasks
     {
         var cells = new HashSet<Vector2Int>();
         if (masks is null) return cells;
-        for (var reel = 0; reel < masks.Count; reel++)
-        {
-            var mask = masks[reel];
-            while (mask > 0)
-            {
-                var row = BitOperations.Log2((uint)mask);
-                cells.Add(new Vector2Int(reel, row));
-                mask &= ~(1 << row);
-            }
-        }
+        if (masks is int[] array) AddCells(cells, array);
+        else
+            for (var reel = 0; reel < masks.Count; reel++) AddCells(cells, reel, masks[reel]);
         return cells;
     }
 
     /// <summary>Every cell of the winning lines.</summary>
-    public static HashSet<Vector2Int> BitToPosSymbol(IEnumerable<HitLines>? lines) =>
-        Union((lines ?? []).Where(l => l?.hitPos is not null).Select(l => l.hitPos!));
-
-    /// <summary>Every cell the conversions change.</summary>
-    public static HashSet<Vector2Int> BitToPosSymbol(IEnumerable<ConvertInfo>? converts) =>
-        Union((converts ?? []).Where(c => c?.convertPos is not null).Select(c => c.convertPos!));
-
-    private static HashSet<Vector2Int> Union(IEnumerable<int[]> masks)
+    public static HashSet<Vector2Int> BitToPosSymbol(IEnumerable<HitLines>? lines)
     {
         var cells = new HashSet<Vector2Int>();
-        foreach (var mask in masks) cells.UnionWith(BitToPosSymbol(mask));
+        AddCells(cells, lines);
         return cells;
+    }
+
+    /// <summary>Adds every cell of the winning lines to <paramref name="cells"/>, in the order the lines and their reels list them.</summary>
+    public static void AddCells(HashSet<Vector2Int> cells, IEnumerable<HitLines>? lines)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        // A list is walked by index: no enumerator to box on a round's path.
+        if (lines is List<HitLines> list)
+        {
+            foreach (var line in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))
+                if (line?.hitPos is { } mask) AddCells(cells, mask);
+            return;
+        }
+        foreach (var line in lines ?? [])
+            if (line?.hitPos is { } mask) AddCells(cells, mask);
+    }
+
+    /// <summary>Every cell the conversions change.</summary>
+    public static HashSet<Vector2Int> BitToPosSymbol(IEnumerable<ConvertInfo>? converts)
+    {
+        var cells = new HashSet<Vector2Int>();
+        foreach (var convert in converts ?? [])
+            if (convert?.convertPos is { } mask) AddCells(cells, mask);
+        return cells;
+    }
+
+    private static void AddCells(HashSet<Vector2Int> cells, ReadOnlySpan<int> masks)
+    {
+        for (var reel = 0; reel < masks.Length; reel++) AddCells(cells, reel, masks[reel]);
+    }
+
+    private static void AddCells(HashSet<Vector2Int> cells, int reel, int mask)
+    {
+        while (mask > 0)
+        {
+            var row = BitOperations.Log2((uint)mask);
+            cells.Add(new Vector2Int(reel, row));
+            mask &= ~(1 << row);
+        }
     }
 
     /// <summary>

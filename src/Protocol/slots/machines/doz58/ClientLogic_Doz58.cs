@@ -47,9 +47,7 @@ public class ClientLogic_Doz58 : ClientLogic
     {
         ArgumentNullException.ThrowIfNull(result);
         var strips = base.MakeStrips(result, reelList);
-        if (_holds.Count == 0) return strips;
-        WriteHolds(result, strips, _holds);
-        _holds.Clear();
+        LayHolds(result, strips, _holds);
         return strips;
     }
 
