@@ -12,6 +12,9 @@ public class RunningHost : IAsyncLifetime
 
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the host has not started");
 
+    /// <summary>The content folder the servers read their tables from.</summary>
+    public string ContentRoot => _content.Path;
+
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(10) };
 
     public async Task InitializeAsync()

@@ -14,17 +14,21 @@ public static class RunningHostCalls
         return id;
     }
 
-    public static async Task<T> SendAs<T>(this RunningHost running, RequestHeader request, long account) where T : ResponseHeader
+    public static Task<T> SendAs<T>(this RunningHost running, RequestHeader request, long account, string? requestId = null) where T : ResponseHeader =>
+        running.SendBodyAs<T>(request.GetRoute(), System.Text.Encoding.UTF8.GetString(request.RequestData()), account, requestId);
+
+    /// <summary>A body as a hostile client writes it, which the request record could not: for example a list sent as null.</summary>
+    public static async Task<T> SendBodyAs<T>(this RunningHost running, string route, string body, long account, string? requestId = null) where T : ResponseHeader
     {
-        var body = System.Text.Encoding.UTF8.GetString(request.RequestData());
-        using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + request.GetRoute()))
+        using var message = new HttpRequestMessage(HttpMethod.Post, running.Url(running.Host.Ports.Rest, "/" + route))
         {
             Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json"),
         };
         message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", running.Host.Auth.Tokens.IssueLoginToken(account));
+        if (requestId is not null) message.Headers.Add("X-Request-Id", requestId);
         using var response = await running.Http.SendAsync(message);
         var text = await response.Content.ReadAsStringAsync();
-        Assert.True(GeneralJson.TryRead<T>(text, out var read, out var error), error + ": " + text);
+        Assert.True(GeneralJson.TryRead<T>(text, out var read, out var error), $"{(int)response.StatusCode} {error}: {text}");
         return read;
     }
 }

@@ -67,13 +67,16 @@ public sealed class DevServerHost : IAsyncDisposable
         // The REST server names the content server's address in its advert lists; that server is made further on.
         ContentServer? contentServer = null;
         var emotionTable = Storage.EmotionBook.Load(options.ContentRoot);
+        var quests = Storage.QuestTable.Load(options.ContentRoot);
         var tables = new Servers.Sockets.TableDesk(database, token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, options.Clock,
             Servers.Sockets.HoldemBuyInRules.Load(options.ContentRoot), Servers.Sockets.Tables.BaccaraPiggyBank.Load(options.ContentRoot),
             Servers.Sockets.TableBetRules.Load(options.ContentRoot))
         {
             EmotionTable = emotionTable,
+            PlayLimits = auth.PlayLimits,
         };
+        auth.PlayLimits.CoolDown = options.PlayLimitCoolDown;
         // Bets of hands a stopped server never settled are void: they go back to the players who made them.
         if (tables.Rounds.VoidPots() is > 0 and var voided) EngineLog.Info($"Tables: the bets of {voided} seats in hands the last stop left unsettled went back to their wallets");
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
@@ -83,15 +86,20 @@ public sealed class DevServerHost : IAsyncDisposable
         var gameSocket = new GameSocketServer(requested.GameSocket, time: options.TableClock, desk: tables, blackjackRounds: true,
             timings: options.TableClock is { } tableClock ? Servers.Sockets.Tables.TableTimings.Default(tableClock) : null);
         gameSocket.Joins.MayWatch = auth.TestAdministrators.Contains;
+        // A self-exclusion cuts a seated player's table at once.
+        auth.AccountLocked += account => _ = EjectAsync(gameSocket.Joins, account);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
         var presence = new PresenceServer(requested.Presence, time: options.WorldClock, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
+            Quests = quests,
+            NewSlotSteps = Storage.NewSlotSteps.Load(options.ContentRoot),
             Symbols = Storage.SymbolPrices.Load(options.ContentRoot),
             HouseClubs = options.Clubs,
             ContentRoot = options.ContentRoot,
             Emotions = emotionTable,
+            DrawRoundLengths = options.DrawRoundLengths,
         };
         // The tournament tables are played by the REST server's director, made when that server starts.
         gameSocket.Joins.Tournaments = () => rest.Tournaments;
@@ -104,6 +112,8 @@ public sealed class DevServerHost : IAsyncDisposable
         var featured = Servers.Slots.SlotFeaturedList.Load(options.ContentRoot);
         slotGold.Table.Featured = featured;
         slotSilver.Table.Featured = featured;
+        slotGold.Table.Quests = quests;
+        slotSilver.Table.Quests = quests;
         if (options.SlotRaceClock is { } raceClock)
         {
             slotGold.Table.Race.Clock = raceClock;
@@ -146,6 +156,16 @@ public sealed class DevServerHost : IAsyncDisposable
     }
 
     // What others see of a player (name plate, wallets, outfit, mount, emotions) comes from the server's own records.
+    // The lock is in force whatever happens here: a seat that cannot be dropped is logged, never left unobserved.
+    private static async Task EjectAsync(Servers.Sockets.TableJoins joins, long account)
+    {
+        try { await joins.EjectAsync(account).ConfigureAwait(false); }
+        catch (Exception ex)
+        {
+            EngineLog.Error($"Tables: the seats of self-excluded account {account} could not all be dropped: {ex.Message}");
+        }
+    }
+
     private static Func<long, PresenceServer.StoredPlate?> PlatesOf(Database database)
     {
         var wallets = new Storage.Wallets(database);

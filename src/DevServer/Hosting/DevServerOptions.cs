@@ -35,10 +35,34 @@ public sealed record DevServerOptions
     /// <summary>An HMAC-SHA256 key shorter than the hash is weaker than the hash; a shorter setting is refused.</summary>
     public const int MinimumTokenSigningKeyBytes = 32;
 
+    /// <summary>
+    /// The lengths of the lotto's and the big wheel's rounds in whole minutes, from the setting
+    /// <see cref="Storage.DrawRoundLengths.Variable"/>; unset, the usual five and two minutes.
+    /// </summary>
+    public string? DrawRoundMinutes { get; init; } = Environment.GetEnvironmentVariable(Storage.DrawRoundLengths.Variable);
+
+    /// <summary>The round lengths <see cref="DrawRoundMinutes"/> gives; the usual ones where it gives none it can be read as.</summary>
+    public Storage.DrawRoundLengths DrawRoundLengths =>
+        Storage.DrawRoundLengths.TryParse(DrawRoundMinutes, out var lengths, out _) ? lengths : Storage.DrawRoundLengths.Default;
+
+    /// <summary>
+    /// How long a raised or removed play limit waits before it takes effect, in whole hours, from the setting
+    /// <see cref="Storage.PlayLimits.CoolDownVariable"/>; unset, the standard 24 hours. A lowering is at once.
+    /// </summary>
+    public string? PlayLimitCoolDownHours { get; init; } = Environment.GetEnvironmentVariable(Storage.PlayLimits.CoolDownVariable);
+
+    /// <summary>The cool-down <see cref="PlayLimitCoolDownHours"/> gives; the standard one where it gives none it can be read as.</summary>
+    public TimeSpan PlayLimitCoolDown =>
+        Storage.PlayLimits.TryParseCoolDown(PlayLimitCoolDownHours, out var coolDown, out _) ? coolDown : Storage.PlayLimits.StandardCoolDown;
+
     /// <summary>Refuses options the servers must not start with, naming what is wrong.</summary>
-    /// <exception cref="ArgumentException">The token signing key is set but shorter than <see cref="MinimumTokenSigningKeyBytes"/>.</exception>
+    /// <exception cref="ArgumentException">The token signing key is set but shorter than <see cref="MinimumTokenSigningKeyBytes"/>, the draw round length is not a whole number of minutes in range, or the play limits' cool-down not a whole number of hours in range.</exception>
     public void Check()
     {
+        if (!Storage.DrawRoundLengths.TryParse(DrawRoundMinutes, out _, out var lengthError))
+            throw new ArgumentException(lengthError, nameof(DrawRoundMinutes));
+        if (!Storage.PlayLimits.TryParseCoolDown(PlayLimitCoolDownHours, out _, out var coolDownError))
+            throw new ArgumentException(coolDownError, nameof(PlayLimitCoolDownHours));
         if (!string.IsNullOrEmpty(TokenSigningKey) && System.Text.Encoding.UTF8.GetByteCount(TokenSigningKey) < MinimumTokenSigningKeyBytes)
             throw new ArgumentException(
                 $"The token signing key ({TokenSigningKeyVariable}) must be at least {MinimumTokenSigningKeyBytes} bytes; " +

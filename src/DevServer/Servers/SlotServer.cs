@@ -13,7 +13,7 @@ internal sealed class SlotServer(SlotRoom room, int port, SlotMachineLibrary mac
 {
     public SlotRoom Room { get; } = room;
 
-    public SlotTable Table { get; } = new(machines, database, room == SlotRoom.Gold ? WalletCurrency.Gold : WalletCurrency.Silver, draws, tickets);
+    public SlotTable Table { get; } = new(machines, database, room == SlotRoom.Gold ? WalletCurrency.Gold : WalletCurrency.Silver, draws, tickets) { PlayLimits = auth.PlayLimits };
 
     protected override void Configure(WebApplication app) => app.MapSlotRoutes(Table, auth.Tokens);
 }

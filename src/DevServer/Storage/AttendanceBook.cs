@@ -16,6 +16,16 @@ public sealed class AttendanceBook(Database database, AttendanceRewards rewards)
 
     public readonly record struct Result(Outcome Outcome, int Day, long Amount);
 
+    /// <summary>Whether today's check would still move the player on and pay: no check yet this server day.</summary>
+    public static bool IsDue(Database database, long accountId, DateTimeOffset now)
+    {
+        var today = ServerDay.StartOf(now).ToUnixTimeSeconds();
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        var (day, checkedOn) = Read(connection, transaction, accountId);
+        return day <= 0 || checkedOn < today;
+    }
+
     public Result Check(long accountId, DateTimeOffset now)
     {
         var today = ServerDay.StartOf(now).ToUnixTimeSeconds();

@@ -18,10 +18,16 @@ public sealed class BaccaratHistory(Database database)
     /// <summary>Writes a round once; a round id already written is left as it is.</summary>
     public void Record(string roundId, string roomId, int gameIndex, int houseSeq, string gameResult, IReadOnlyList<Log> logs, DateTimeOffset now)
     {
-        ArgumentException.ThrowIfNullOrEmpty(roundId);
-        ArgumentNullException.ThrowIfNull(logs);
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        if (Record(transaction, roundId, roomId, gameIndex, houseSeq, gameResult, logs, now)) transaction.Commit();
+    }
+
+    /// <summary>Writes a round once inside <paramref name="transaction"/> (the round's settlement); whether it was new.</summary>
+    public static bool Record(SqliteTransaction transaction, string roundId, string roomId, int gameIndex, int houseSeq, string gameResult, IReadOnlyList<Log> logs, DateTimeOffset now)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(roundId);
+        ArgumentNullException.ThrowIfNull(logs);
         using (var round = Command(transaction, """
             INSERT OR IGNORE INTO baccarat_rounds (round_id, room_id, game_index, house_seq, game_result, written_at)
             VALUES ($round, $room, $index, $house, $result, $at)
@@ -33,7 +39,7 @@ public sealed class BaccaratHistory(Database database)
             round.Parameters.AddWithValue("$house", houseSeq);
             round.Parameters.AddWithValue("$result", gameResult);
             round.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
-            if (round.ExecuteNonQuery() == 0) return;
+            if (round.ExecuteNonQuery() == 0) return false;
         }
         foreach (var log in logs)
         {
@@ -53,11 +59,25 @@ public sealed class BaccaratHistory(Database database)
             insert.Parameters.AddWithValue("$money", log.GetMoney);
             insert.ExecuteNonQuery();
         }
-        transaction.Commit();
+        return true;
     }
 
-    /// <summary>The account's last <paramref name="count"/> rounds in that house, newest first, each with every player's log.</summary>
-    public List<BaccaraMultiRoomHistoryData> ForAccount(long accountId, int houseSeq, int count)
+    /// <summary>The account's last <paramref name="count"/> multi-player rounds in that house, newest first, each with every player's log.</summary>
+    public List<BaccaraMultiRoomHistoryData> ForAccount(long accountId, int houseSeq, int count) => ForAccount(accountId, houseSeq, count, multi: true);
+
+    /// <summary>The account's last <paramref name="count"/> single-player rounds in that house, newest first.</summary>
+    public List<BaccaraRoomHistoryData> SingleForAccount(long accountId, int houseSeq, int count) =>
+        ForAccount(accountId, houseSeq, count, multi: false).Select(m => new BaccaraRoomHistoryData
+        {
+            roomId = m.roomId, gameIndex = m.gameIndex, transactionKey = m.transactionKey, gameResult = m.gameResult, wrtime = m.wrtime,
+            playerLogs = m.playerLogs.Select(l => new BaccaraPlayerHistoryData
+            {
+                roomId = l.roomId, gameIndex = l.gameIndex, nickname = l.nickname, p = l.p, pp = l.pp, b = l.b, bp = l.bp, tie = l.tie, getMoney = l.getMoney,
+            }).ToList(),
+        }).ToList();
+
+    // Single-player and multi-player tables share the rounds table; the room id's game name tells them apart.
+    private List<BaccaraMultiRoomHistoryData> ForAccount(long accountId, int houseSeq, int count, bool multi)
     {
         count = Math.Clamp(count, 1, MaxRounds);
         using var connection = database.OpenConnection();
@@ -66,12 +86,13 @@ public sealed class BaccaratHistory(Database database)
         {
             select.CommandText = """
                 SELECT r.round_id, r.room_id, r.game_index, r.game_result, r.written_at FROM baccarat_rounds r
-                WHERE r.house_seq = $house AND EXISTS (SELECT 1 FROM baccarat_round_logs l WHERE l.round_id = r.round_id AND l.account_id = $account)
+                WHERE r.house_seq = $house AND (r.room_id LIKE 'BACCARA\_MULTI%' ESCAPE '\') = $multi AND EXISTS (SELECT 1 FROM baccarat_round_logs l WHERE l.round_id = r.round_id AND l.account_id = $account)
                 ORDER BY r.written_at DESC, r.rowid DESC LIMIT $count
                 """;
             select.Parameters.AddWithValue("$house", houseSeq);
             select.Parameters.AddWithValue("$account", accountId);
             select.Parameters.AddWithValue("$count", count);
+            select.Parameters.AddWithValue("$multi", multi ? 1 : 0);
             using var reader = select.ExecuteReader();
             while (reader.Read())
                 rounds.Add((reader.GetString(0), new BaccaraMultiRoomHistoryData

@@ -1,13 +1,22 @@
 namespace DevServer.Storage;
 
 /// <summary>A club as the list shows it.</summary>
-public readonly record struct ClubRow(int Seq, string Name, string Contents, long OwnerId, int Emblem);
+public readonly record struct ClubRow(int Seq, string Name, string Contents, long OwnerId, int Emblem, int Kind = 0);
+
+/// <summary>A club the account asked to join, with when it asked (Unix milliseconds).</summary>
+public readonly record struct ClubJoinRequest(ClubRow Club, long RequestedAt);
+
+/// <summary>How a founding ended.</summary>
+public enum ClubFounding { Founded, OwnsClub, MemberOfClub, NameTaken }
+
+/// <summary>How leaving a club ended.</summary>
+public enum ClubLeaving { Left, NotMember, Owner }
 
 /// <summary>A betting level a club has set.</summary>
 public readonly record struct ClubRule(int BettingLevel, double Rake, double Payback, bool IsActive);
 
 /// <summary>The clubs, their members and their betting levels.</summary>
-public sealed class ClubList(Database database)
+public sealed partial class ClubList(Database database)
 {
     /// <summary>Founds a club owned (and joined) by the account; its house number is above the wallet houses.</summary>
     public int Found(long ownerId, string name, bool hidden, DateTimeOffset at)
@@ -23,9 +32,10 @@ public sealed class ClubList(Database database)
         insert.Parameters.AddWithValue("$hidden", hidden ? 1 : 0);
         insert.Parameters.AddWithValue("$at", at.ToUnixTimeMilliseconds());
         var seq = Convert.ToInt32(insert.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        using var member = ShopCatalog.Command(connection, transaction, "INSERT INTO house_members (house_seq, account_id) VALUES ($house, $account)");
+        using var member = ShopCatalog.Command(connection, transaction, "INSERT INTO house_members (house_seq, account_id, joined_at) VALUES ($house, $account, $at)");
         member.Parameters.AddWithValue("$house", seq);
         member.Parameters.AddWithValue("$account", ownerId);
+        member.Parameters.AddWithValue("$at", at.ToUnixTimeMilliseconds());
         member.ExecuteNonQuery();
         transaction.Commit();
         return seq;
@@ -58,22 +68,22 @@ public sealed class ClubList(Database database)
     }
 
     /// <summary>The clubs the account belongs to, by house number.</summary>
-    public IReadOnlyList<ClubRow> Joined(long accountId) => Clubs("""
-        SELECT h.seq, h.name, h.contents, h.owner_id, h.emblem FROM houses h
+    public IReadOnlyList<ClubRow> Joined(long accountId) => Clubs($"""
+        SELECT {Columns} FROM houses h
         JOIN house_members m ON m.house_seq = h.seq AND m.account_id = $account
         ORDER BY h.seq
         """, accountId, 0);
 
     /// <summary>The club the account owns (the first founded when it owns more), or none.</summary>
-    public ClubRow? Owned(long accountId) => Clubs("""
-        SELECT h.seq, h.name, h.contents, h.owner_id, h.emblem FROM houses h
+    public ClubRow? Owned(long accountId) => Clubs($"""
+        SELECT {Columns} FROM houses h
         WHERE h.owner_id = $account
         ORDER BY h.seq LIMIT 1
         """, accountId, 0) is [var club] ? club : null;
 
     /// <summary>Up to <paramref name="count"/> visible clubs the account does not belong to, by house number.</summary>
-    public IReadOnlyList<ClubRow> Others(long accountId, int count) => Clubs("""
-        SELECT h.seq, h.name, h.contents, h.owner_id, h.emblem FROM houses h
+    public IReadOnlyList<ClubRow> Others(long accountId, int count) => Clubs($"""
+        SELECT {Columns} FROM houses h
         WHERE h.hidden = 0 AND NOT EXISTS (SELECT 1 FROM house_members m WHERE m.house_seq = h.seq AND m.account_id = $account)
         ORDER BY h.seq LIMIT $count
         """, accountId, count);
@@ -107,7 +117,7 @@ public sealed class ClubList(Database database)
         command.Parameters.AddWithValue("$count", count);
         using var reader = command.ExecuteReader();
         var clubs = new List<ClubRow>();
-        while (reader.Read()) clubs.Add(new ClubRow(reader.GetInt32(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.GetInt32(4)));
+        while (reader.Read()) clubs.Add(new ClubRow(reader.GetInt32(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.GetInt32(4), reader.GetInt32(5)));
         return clubs;
     }
 }

@@ -71,7 +71,8 @@ public sealed class ClubMemberRemoval(Database database)
         return reader.Read() ? (reader.GetInt64(0), reader.GetString(1)) : null;
     }
 
-    private static long? Member(SqliteConnection connection, SqliteTransaction transaction, int houseSeq, string nickname)
+    /// <summary>The account of the club's member with that nickname, or none.</summary>
+    internal static long? Member(SqliteConnection connection, SqliteTransaction transaction, int houseSeq, string nickname)
     {
         using var command = ShopCatalog.Command(connection, transaction, """
             SELECT a.id FROM accounts a JOIN house_members m ON m.account_id = a.id AND m.house_seq = $house

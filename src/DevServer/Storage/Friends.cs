@@ -13,6 +13,17 @@ public enum FriendRequestOutcome
     AlreadyFriends,
     AlreadyRequested,
     Self,
+    /// <summary>One of the two already has as many friends as a player may.</summary>
+    FriendLimit,
+    /// <summary>The player already waits on as many answers as a player may.</summary>
+    RequestLimit,
+}
+
+public enum FriendAcceptOutcome
+{
+    Accepted,
+    NoRequest,
+    FriendLimit,
 }
 
 /// <summary>
@@ -21,18 +32,25 @@ public enum FriendRequestOutcome
 /// </summary>
 public sealed class Friends(Database database)
 {
+    /// <summary>Friends a player may have.</summary>
+    public const int MaxFriends = 100;
+
+    /// <summary>Requests a player may have waiting on others at once.</summary>
+    public const int MaxPendingRequests = 30;
+
     private const string CardColumns = """
         SELECT a.id, a.nickname, p.last_login_at, COALESCE(p.symbol_icon, 0), COALESCE(p.level, 1)
         FROM accounts a LEFT JOIN players p ON p.account_id = a.id
         """;
 
-    /// <summary>The account with this nickname; the oldest one where several share it.</summary>
+    /// <summary>The player with this nickname (the server's own house account is none); the oldest one where several share it.</summary>
     public long? FindByNickname(string nickname)
     {
         if (string.IsNullOrWhiteSpace(nickname)) return null;
         using var connection = database.OpenConnection();
-        using var command = Command(connection, null, "SELECT id FROM accounts WHERE nickname = $nickname ORDER BY id LIMIT 1");
+        using var command = Command(connection, null, "SELECT id FROM accounts WHERE nickname = $nickname AND provider <> $house ORDER BY id LIMIT 1");
         command.Parameters.AddWithValue("$nickname", nickname.Trim());
+        command.Parameters.AddWithValue("$house", DevelopmentClubs.HouseProvider);
         return command.ExecuteScalar() is long id ? id : null;
     }
 
@@ -65,12 +83,16 @@ public sealed class Friends(Database database)
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         if (AreFriends(connection, transaction, fromId, toId)) return FriendRequestOutcome.AlreadyFriends;
+        if (HasRequest(connection, transaction, fromId, toId)) return FriendRequestOutcome.AlreadyRequested;
+        if (AtFriendLimit(connection, transaction, fromId) || AtFriendLimit(connection, transaction, toId)) return FriendRequestOutcome.FriendLimit;
         if (RemoveRequest(connection, transaction, toId, fromId))
         {
             WriteFriendship(connection, transaction, fromId, toId, now);
             transaction.Commit();
             return FriendRequestOutcome.BecameFriends;
         }
+        if (Count(connection, transaction, "SELECT COUNT(*) FROM friend_requests WHERE from_id = $a", fromId) >= MaxPendingRequests)
+            return FriendRequestOutcome.RequestLimit;
         using var command = Command(connection, transaction,
             "INSERT OR IGNORE INTO friend_requests (from_id, to_id, created_at) VALUES ($from, $to, $at)");
         command.Parameters.AddWithValue("$from", fromId);
@@ -87,17 +109,20 @@ public sealed class Friends(Database database)
     /// <summary>Turns down a request the player received; false when there was none.</summary>
     public bool Refuse(long accountId, long fromId) => RemoveRequestAlone(fromId, accountId);
 
-    /// <summary>Accepts a request the player received; false when there was none.</summary>
-    public bool Accept(long accountId, long fromId, DateTimeOffset now)
+    /// <summary>Accepts a request the player received; a full friend list on either side leaves the request waiting.</summary>
+    public FriendAcceptOutcome Accept(long accountId, long fromId, DateTimeOffset now)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
-        if (!RemoveRequest(connection, transaction, fromId, accountId)) return false;
+        if (!HasRequest(connection, transaction, fromId, accountId)) return FriendAcceptOutcome.NoRequest;
+        if (AtFriendLimit(connection, transaction, accountId) || AtFriendLimit(connection, transaction, fromId)) return FriendAcceptOutcome.FriendLimit;
+        RemoveRequest(connection, transaction, fromId, accountId);
         RemoveRequest(connection, transaction, accountId, fromId);
         WriteFriendship(connection, transaction, accountId, fromId, now);
         transaction.Commit();
-        return true;
+        return FriendAcceptOutcome.Accepted;
     }
+
 
     /// <summary>Ends a friendship on both sides; false when the two were not friends.</summary>
     public bool Delete(long accountId, long friendId)
@@ -128,7 +153,25 @@ public sealed class Friends(Database database)
         return command.ExecuteNonQuery() == 1;
     }
 
-    private static bool AreFriends(SqliteConnection connection, SqliteTransaction transaction, long a, long b)
+    private static bool HasRequest(SqliteConnection connection, SqliteTransaction transaction, long fromId, long toId)
+    {
+        using var command = Command(connection, transaction, "SELECT 1 FROM friend_requests WHERE from_id = $from AND to_id = $to");
+        command.Parameters.AddWithValue("$from", fromId);
+        command.Parameters.AddWithValue("$to", toId);
+        return command.ExecuteScalar() is not null;
+    }
+
+    private static bool AtFriendLimit(SqliteConnection connection, SqliteTransaction transaction, long accountId) =>
+        Count(connection, transaction, "SELECT COUNT(*) FROM friends WHERE account_id = $a", accountId) >= MaxFriends;
+
+    private static long Count(SqliteConnection connection, SqliteTransaction transaction, string sql, long accountId)
+    {
+        using var command = Command(connection, transaction, sql);
+        command.Parameters.AddWithValue("$a", accountId);
+        return command.ExecuteScalar() is long count ? count : 0;
+    }
+
+    internal static bool AreFriends(SqliteConnection connection, SqliteTransaction transaction, long a, long b)
     {
         using var command = Command(connection, transaction, "SELECT 1 FROM friends WHERE account_id = $a AND friend_id = $b");
         command.Parameters.AddWithValue("$a", a);

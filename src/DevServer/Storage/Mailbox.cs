@@ -27,14 +27,30 @@ public sealed class Mailbox(Database database)
 
     private const string OpenFilter = "account_id = $account AND state = 0 AND rewarded_at IS NULL AND expires_at > $now";
 
+    /// <summary>How long the letters the server writes itself stay in the box.</summary>
+    public static readonly TimeSpan LetterLifetime = TimeSpan.FromDays(30);
+
     public int Send(long accountId, NewMail mail)
     {
         using var connection = database.OpenConnection();
+        return Send(connection, null, accountId, mail);
+    }
+
+    /// <summary>Puts a message in the box inside the caller's transaction, so it stands or falls with what it tells of.</summary>
+    public static int Send(SqliteTransaction transaction, long accountId, NewMail mail)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        return Send(transaction.Connection!, transaction, accountId, mail);
+    }
+
+    private static int Send(SqliteConnection connection, SqliteTransaction? transaction, long accountId, NewMail mail)
+    {
         using var command = Command(connection, """
             INSERT INTO mailbox (account_id, kind, kind_value, data, reward_kind, reward_value, state, sent_at, expires_at)
             VALUES ($account, $kind, $kind_value, $data, $reward_kind, $reward_value, 0, $sent, $expires)
             RETURNING seq
             """);
+        command.Transaction = transaction;
         command.Parameters.AddWithValue("$account", accountId);
         command.Parameters.AddWithValue("$kind", mail.Kind);
         command.Parameters.AddWithValue("$kind_value", mail.KindValue);
@@ -67,8 +83,21 @@ public sealed class Mailbox(Database database)
     public bool MarkRewarded(long accountId, int seq, DateTimeOffset now)
     {
         using var connection = database.OpenConnection();
+        return MarkRewarded(connection, null, accountId, seq, now);
+    }
+
+    /// <summary>The same mark inside the caller's transaction, so it stands or falls with the reward it pays.</summary>
+    public static bool MarkRewarded(SqliteTransaction transaction, long accountId, int seq, DateTimeOffset now)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        return MarkRewarded(transaction.Connection!, transaction, accountId, seq, now);
+    }
+
+    private static bool MarkRewarded(SqliteConnection connection, SqliteTransaction? transaction, long accountId, int seq, DateTimeOffset now)
+    {
         using var command = Command(connection,
             "UPDATE mailbox SET rewarded_at = $now WHERE account_id = $account AND seq = $seq AND rewarded_at IS NULL");
+        command.Transaction = transaction;
         command.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
         command.Parameters.AddWithValue("$account", accountId);
         command.Parameters.AddWithValue("$seq", seq);

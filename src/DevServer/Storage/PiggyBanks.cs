@@ -3,10 +3,11 @@ using Microsoft.Data.Sqlite;
 namespace DevServer.Storage;
 
 /// <summary>
-/// Breaking a player's piggy bank: the gold the table rounds saved in it goes into the gold wallet. It takes one
-/// piggy-bank ticket and a bank holding at least <see cref="LeastBreak"/>; the ticket, the emptied bank and the
-/// wallet's credit are one transaction, so a bank pays what it holds once; a retry of the same request is
-/// answered with that payment again.
+/// A player's piggy bank: what it holds, its level and its openings. Breaking it pays the gold the table rounds
+/// saved in it into the gold wallet: it takes one opening already paid for (a bought piggy-bank product), else
+/// one piggy-bank ticket, and a bank holding at least <see cref="LeastBreak"/>; the opening or ticket, the emptied
+/// bank and the wallet's credit are one transaction, so a bank pays what it holds once; a retry of the same
+/// request is answered with that payment again. A level up is paid in mileage at the level table's price.
 /// </summary>
 public sealed class PiggyBanks(Database database)
 {
@@ -20,12 +21,58 @@ public sealed class PiggyBanks(Database database)
 
     public enum BreakOutcome { Paid, BelowLeast, NoTicket, Failed }
 
+    public enum LevelUpOutcome { Raised, MaxLevel, NotEnoughMileage }
+
+    /// <summary>The bank as the player's screens show it.</summary>
+    public readonly record struct Bank(int Level, long Gold, long Openings, int Tickets);
+
+    /// <summary>The player's bank: level 1 and empty before the first share.</summary>
+    public Bank Info(long accountId)
+    {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        var (level, gold, openings) = ReadAll(transaction, accountId);
+        return new Bank(level, gold, openings, Tickets(transaction, accountId));
+    }
+
+    /// <summary>
+    /// Raises the bank one level, taking the level's mileage price in the same transaction; the level after the
+    /// answer in <paramref name="level"/>.
+    /// </summary>
+    internal LevelUpOutcome TryLevelUp(long accountId, Servers.Sockets.Tables.BaccaraPiggyBank table, out int level)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction(deferred: false);
+        (level, _, _) = ReadAll(transaction, accountId);
+        if (table.LevelUpPrice(level) is not { } price) return LevelUpOutcome.MaxLevel;
+        if (Run(transaction, "UPDATE players SET mileage = mileage - $v WHERE account_id = $a AND mileage >= $v", accountId, price) != 1)
+            return LevelUpOutcome.NotEnoughMileage;
+        Run(transaction, """
+            INSERT INTO piggy_banks (account_id, level, gold) VALUES ($a, $v, 0)
+            ON CONFLICT (account_id) DO UPDATE SET level = $v
+            """, accountId, level + 1);
+        transaction.Commit();
+        level++;
+        return LevelUpOutcome.Raised;
+    }
+
+    /// <summary>One opening paid for, granted inside the transaction that records the piggy-bank product's purchase.</summary>
+    public static void GrantOpening(SqliteTransaction transaction, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(transaction);
+        Run(transaction, """
+            INSERT INTO piggy_banks (account_id, level, gold, openings) VALUES ($a, 1, 0, 1)
+            ON CONFLICT (account_id) DO UPDATE SET openings = openings + 1
+            """, accountId);
+    }
+
     /// <summary>What the bank holds now; 0 for a player without one.</summary>
     public long Held(long accountId)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction();
-        return Read(transaction, accountId).Gold;
+        return ReadAll(transaction, accountId).Gold;
     }
 
     /// <summary>Breaks the bank: the gold paid (0 unless <see cref="BreakOutcome.Paid"/>).</summary>
@@ -42,17 +89,10 @@ public sealed class PiggyBanks(Database database)
             reward = earlier;
             return BreakOutcome.Paid;
         }
-        var (_, gold) = Read(transaction, accountId);
+        var (_, gold, _) = ReadAll(transaction, accountId);
         if (gold < LeastBreak) return BreakOutcome.BelowLeast;
-        if (!TryTakeTicket(transaction, accountId)) return BreakOutcome.NoTicket;
-        using (var empty = transaction.Connection!.CreateCommand())
-        {
-            empty.Transaction = transaction;
-            empty.CommandText = "UPDATE piggy_banks SET gold = 0 WHERE account_id = $a AND gold = $g";
-            empty.Parameters.AddWithValue("$a", accountId);
-            empty.Parameters.AddWithValue("$g", gold);
-            if (empty.ExecuteNonQuery() != 1) return BreakOutcome.Failed;
-        }
+        if (!TryTakeOpening(transaction, accountId) && !TryTakeTicket(transaction, accountId)) return BreakOutcome.NoTicket;
+        if (Run(transaction, "UPDATE piggy_banks SET gold = 0 WHERE account_id = $a AND gold = $v", accountId, gold) != 1) return BreakOutcome.Failed;
         // Each break is its own ledger line under the client's request id: the bank emptied with it is what keeps
         // a new request from paying again, and the line is what a retry of this one is answered from.
         var paid = Wallets.TryApply(transaction, accountId, WalletCurrency.Gold, gold, BreakReason, key);
@@ -62,23 +102,41 @@ public sealed class PiggyBanks(Database database)
         return BreakOutcome.Paid;
     }
 
-    private static (int Level, long Gold) Read(SqliteTransaction transaction, long accountId)
+    private static (int Level, long Gold, long Openings) ReadAll(SqliteTransaction transaction, long accountId)
     {
         using var read = transaction.Connection!.CreateCommand();
         read.Transaction = transaction;
-        read.CommandText = "SELECT level, gold FROM piggy_banks WHERE account_id = $a";
+        read.CommandText = "SELECT level, gold, openings FROM piggy_banks WHERE account_id = $a";
         read.Parameters.AddWithValue("$a", accountId);
         using var reader = read.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), reader.GetInt64(1)) : (1, 0);
+        return reader.Read() ? (reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2)) : (1, 0, 0);
     }
 
-    private static bool TryTakeTicket(SqliteTransaction transaction, long accountId)
+    private static int Tickets(SqliteTransaction transaction, long accountId)
     {
-        using var take = transaction.Connection!.CreateCommand();
-        take.Transaction = transaction;
-        take.CommandText = "UPDATE player_tickets SET count = count - 1 WHERE account_id = $a AND kind = $k AND slot_id = 0 AND bet_group = 0 AND count > 0";
-        take.Parameters.AddWithValue("$a", accountId);
-        take.Parameters.AddWithValue("$k", TicketWallet.PiggyBank);
-        return take.ExecuteNonQuery() == 1;
+        using var read = transaction.Connection!.CreateCommand();
+        read.Transaction = transaction;
+        read.CommandText = "SELECT COALESCE(SUM(count), 0) FROM player_tickets WHERE account_id = $a AND kind = $k";
+        read.Parameters.AddWithValue("$a", accountId);
+        read.Parameters.AddWithValue("$k", TicketWallet.PiggyBank);
+        return Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static bool TryTakeOpening(SqliteTransaction transaction, long accountId) =>
+        Run(transaction, "UPDATE piggy_banks SET openings = openings - 1 WHERE account_id = $a AND openings > 0", accountId) == 1;
+
+    private static bool TryTakeTicket(SqliteTransaction transaction, long accountId) =>
+        Run(transaction, "UPDATE player_tickets SET count = count - 1 WHERE account_id = $a AND kind = $v AND slot_id = 0 AND bet_group = 0 AND count > 0",
+            accountId, TicketWallet.PiggyBank) == 1;
+
+    /// <summary>One statement of the account ($a) with at most one value ($v), inside the transaction; the rows it changed.</summary>
+    private static int Run(SqliteTransaction transaction, string sql, long accountId, long? value = null)
+    {
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$a", accountId);
+        if (value is { } v) command.Parameters.AddWithValue("$v", v);
+        return command.ExecuteNonQuery();
     }
 }

@@ -12,8 +12,8 @@ public readonly record struct ProfileCounts(long AccountId, int Items, int Mount
 /// </summary>
 public sealed class PlayerStandings(Database database)
 {
-    /// <summary>Mileage one seed costs.</summary>
-    public const long MileagePerSeed = 10;
+    /// <summary>Mileage one seed costs: the rate the client's seed window offers.</summary>
+    public const long MileagePerSeed = 500_000;
 
     /// <summary>The top players by gold, most first (ties by account).</summary>
     public IReadOnlyList<StandingLine> TopByGold(int count) => Lines(count, """

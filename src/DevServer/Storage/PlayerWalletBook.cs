@@ -33,24 +33,8 @@ public sealed class PlayerWalletBook(Database database)
         return balances.Select(b => new WalletLine(b.Key, b.Value, charges.GetValueOrDefault(b.Key))).ToList();
     }
 
-    public DayResult GoldToday(long accountId, DateTimeOffset now)
-    {
-        using var connection = database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT coalesce(sum(CASE WHEN delta > 0 THEN delta END), 0), coalesce(-sum(CASE WHEN delta < 0 THEN delta END), 0)
-            FROM wallet_ledger
-            WHERE account_id = $account AND currency = $gold AND created_at >= $since
-              AND substr(reason, 1, length($prefix)) = $prefix
-            """;
-        command.Parameters.AddWithValue("$account", accountId);
-        command.Parameters.AddWithValue("$gold", WalletCurrency.Gold);
-        command.Parameters.AddWithValue("$since", ServerDay.StartOf(now).ToUnixTimeMilliseconds());
-        command.Parameters.AddWithValue("$prefix", WalletReasons.PlayPrefix);
-        using var reader = command.ExecuteReader();
-        reader.Read();
-        return new DayResult(reader.GetInt64(0), reader.GetInt64(1));
-    }
+    /// <summary>The day's gold won and lost in play, every game counted as the daily figures count it.</summary>
+    public DayResult GoldToday(long accountId, DateTimeOffset now) => new DailyGoldResults(database).Today(accountId, WalletCurrency.Gold, now);
 
     private static Dictionary<int, int> ChargesToday(SqliteConnection connection, long accountId, DateTimeOffset now)
     {

@@ -35,7 +35,8 @@ public sealed class Players(Database database, Wallets wallets)
                 insert.Parameters.AddWithValue("$gender", gender);
                 insert.Parameters.AddWithValue("$symbol", DefaultSymbol);
                 insert.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
-                insert.ExecuteNonQuery();
+                // A new player finds a welcome letter; creating again writes none.
+                if (insert.ExecuteNonQuery() == 1) ServerLetters.Welcome(transaction, accountId, now);
             }
             GrantSymbol(connection, transaction, accountId, DefaultSymbol, null);
             transaction.Commit();
@@ -93,6 +94,7 @@ public sealed class Players(Database database, Wallets wallets)
         command.Parameters.AddWithValue("$country", Clip(login.Country));
         command.Parameters.AddWithValue("$os", Clip(login.Os));
         command.ExecuteNonQuery();
+        SeedGifts.ForgetEarlierDay(connection, accountId, at);
     }
 
     /// <summary>Sets why the player may not sign in; <paramref name="exclusionUntil"/> is the end of a suspension or self-exclusion.</summary>

@@ -58,7 +58,7 @@ internal static class ShopCatalogSeed
         return true;
     }
 
-    private static string FolderOf(string? contentRoot) =>
+    internal static string FolderOf(string? contentRoot) =>
         contentRoot is not null && Directory.Exists(Path.Combine(contentRoot, Folder))
             ? Path.Combine(contentRoot, Folder)
             : Path.Combine(AppContext.BaseDirectory, Folder);

@@ -196,16 +196,19 @@ public sealed class TableRounds(Database database)
             }
         }
         long held;
-        using (var find = Command(transaction, "SELECT amount FROM table_stakes WHERE account_id = $account AND seat_key = $seat"))
+        string currency;
+        using (var find = Command(transaction, "SELECT amount, currency FROM table_stakes WHERE account_id = $account AND seat_key = $seat"))
         {
             find.Parameters.AddWithValue("$account", accountId);
             find.Parameters.AddWithValue("$seat", seatKey);
-            if (find.ExecuteScalar() is not long amount)
+            using var reader = find.ExecuteReader();
+            if (!reader.Read())
             {
                 chipsAfter = 0;
                 return Outcome.NoStake;
             }
-            held = amount;
+            held = reader.GetInt64(0);
+            currency = reader.GetString(1);
         }
         chipsAfter = held;
         if (bet > held) return Outcome.BetAboveStake;
@@ -218,10 +221,11 @@ public sealed class TableRounds(Database database)
             update.ExecuteNonQuery();
         }
         using (var insert = Command(transaction, """
-            INSERT INTO table_rounds (round_id, account_id, seat_key, game, bet, payout, chips_after, outcome, settled_at)
-            VALUES ($round, $account, $seat, $game, $bet, $payout, $after, $outcome, $at)
+            INSERT INTO table_rounds (round_id, account_id, seat_key, game, bet, payout, chips_after, outcome, settled_at, currency)
+            VALUES ($round, $account, $seat, $game, $bet, $payout, $after, $outcome, $at, $currency)
             """))
         {
+            insert.Parameters.AddWithValue("$currency", currency);
             insert.Parameters.AddWithValue("$round", roundId);
             insert.Parameters.AddWithValue("$account", accountId);
             insert.Parameters.AddWithValue("$seat", seatKey);

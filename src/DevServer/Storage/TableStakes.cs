@@ -123,7 +123,8 @@ public sealed class TableStakes(Database database)
         if (Find(transaction, accountId, seatKey) is not { Currency: WalletCurrency.Gold } held || held.Amount >= emptyBelow) return GrantOutcome.NoEmptySeat;
         chips = held.Amount;
         if (countToday >= GoldCharges.DailyCount) return GrantOutcome.OverCount;
-        if (Wallets.Balance(transaction, accountId, WalletCurrency.Gold) > GoldCharges.MinimumGold) return GrantOutcome.OverMinimum;
+        // The gold on the player's other seats counts with the wallet: parked there, it makes no one broke.
+        if (GoldCharges.HeldGold(transaction, accountId, exceptSeat: seatKey) > GoldCharges.MinimumGold) return GrantOutcome.OverMinimum;
         // Both wallet lines and the seat's row stand or fall together, whatever else the caller's transaction holds.
         const string savepoint = "free_charge";
         transaction.Save(savepoint);

@@ -45,11 +45,20 @@ internal sealed class TicketWallet(Database database)
     /// <summary>Adds tickets (a count above 0) of a kind; slot tickets are kept per machine and bet group.</summary>
     public void Add(long accountId, int kind, int slotId, int betGroup, int count)
     {
+        using var connection = database.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        Add(transaction, accountId, kind, slotId, betGroup, count);
+        transaction.Commit();
+    }
+
+    /// <summary>Adds tickets inside the caller's transaction, so they are granted with what pays for them or not at all.</summary>
+    public static void Add(SqliteTransaction transaction, long accountId, int kind, int slotId, int betGroup, int count)
+    {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
         if (kind is not (PiggyBank or Lotto or Machine or Slot)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a ticket kind");
         if (kind != Slot) (slotId, betGroup) = (0, 0);
-        using var connection = database.OpenConnection();
-        using var command = connection.CreateCommand();
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = """
             INSERT INTO player_tickets (account_id, kind, slot_id, bet_group, count) VALUES ($a, $k, $s, $b, $c)
             ON CONFLICT (account_id, kind, slot_id, bet_group) DO UPDATE SET count = count + excluded.count
@@ -59,6 +68,22 @@ internal sealed class TicketWallet(Database database)
         command.Parameters.AddWithValue("$s", slotId);
         command.Parameters.AddWithValue("$b", betGroup);
         command.Parameters.AddWithValue("$c", count);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Moves the booster's end later inside the caller's transaction, counted from now when it has ended.</summary>
+    public static void ExtendBooster(SqliteTransaction transaction, long accountId, long seconds, DateTimeOffset now)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = """
+            INSERT INTO player_exp_boosters (account_id, ends_at) VALUES ($a, $n + $s)
+            ON CONFLICT (account_id) DO UPDATE SET ends_at = MAX(ends_at, $n) + $s
+            """;
+        command.Parameters.AddWithValue("$a", accountId);
+        command.Parameters.AddWithValue("$n", now.ToUnixTimeSeconds());
+        command.Parameters.AddWithValue("$s", seconds);
         command.ExecuteNonQuery();
     }
 
@@ -79,6 +104,36 @@ internal sealed class TicketWallet(Database database)
         command.Parameters.AddWithValue("$s", slotId);
         command.Parameters.AddWithValue("$b", betGroup);
         return command.ExecuteNonQuery() == 1;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="count"/> tickets of a general kind (piggy bank, lotto, machine) inside the caller's
+    /// transaction, so what they pay for is written with them or not at all; false when the player holds fewer.
+    /// </summary>
+    public static bool TryTake(SqliteTransaction transaction, long accountId, int kind, int count)
+    {
+        if (kind is not (PiggyBank or Lotto or Machine) || count <= 0) return false;
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = """
+            UPDATE player_tickets SET count = count - $c
+            WHERE account_id = $a AND kind = $k AND slot_id = 0 AND bet_group = 0 AND count >= $c
+            """;
+        command.Parameters.AddWithValue("$a", accountId);
+        command.Parameters.AddWithValue("$k", kind);
+        command.Parameters.AddWithValue("$c", count);
+        return command.ExecuteNonQuery() == 1;
+    }
+
+    /// <summary>The tickets of a general kind the player holds, as the caller's transaction sees them.</summary>
+    public static int Count(SqliteTransaction transaction, long accountId, int kind)
+    {
+        using var command = transaction.Connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT count FROM player_tickets WHERE account_id = $a AND kind = $k AND slot_id = 0 AND bet_group = 0";
+        command.Parameters.AddWithValue("$a", accountId);
+        command.Parameters.AddWithValue("$k", kind);
+        return command.ExecuteScalar() is long n ? (int)n : 0;
     }
 
     /// <summary>Moves the booster's end later by some seconds, counted from now when it has already ended.</summary>

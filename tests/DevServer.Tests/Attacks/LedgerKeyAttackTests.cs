@@ -209,7 +209,7 @@ public sealed class LedgerKeyAttackTests(RunningHost running) : IClassFixture<Ru
     {
         if (claim == Claim.Advert)
         {
-            var text = await Post(WatchADData.WatchADReward.Route, $"{{\"Kind\":{(int)WatchADData.KIND.Gold}}}", account, requestId);
+            var text = await Post(WatchADData.WatchADReward.Route, $"{{\"Kind\":{(int)WatchADData.KIND.MAIN}}}", account, requestId);
             return (long)GeneralJson.Read<WatchADData.WatchADRewardResponse>(text)!.r_s;
         }
         var charged = await Post(PlayerChargeGold.Route, "{}", account, requestId);

@@ -19,10 +19,10 @@ public sealed class BadgeSourceRouteTests(RunningHost running) : IClassFixture<R
     {
         var account = NewAccount();
         var now = new DateTimeOffset(2026, 12, 30, 9, 0, 0, TimeSpan.Zero);
-        if (views > 0) Execute("INSERT INTO advert_views (account_id, kind, day, views, last_at) VALUES ($a, 1, $d, $v, $t)",
+        if (views > 0) Execute("INSERT INTO advert_views (account_id, kind, day, views, last_at) VALUES ($a, 0, $d, $v, $t)",
             ("$a", account), ("$d", ServerDay.StartOf(now).ToUnixTimeSeconds()), ("$v", views), ("$t", now.ToUnixTimeSeconds()));
 
-        var info = BadgeSourceRoutes.AdvertInfo(Database, account, 1, now);
+        var info = BadgeSourceRoutes.AdvertInfo(Database, account, (int)WatchADData.KIND.MAIN, now);
 
         Assert.Equal(left, info.c);
         var expected = nextSeconds >= 0 ? now.AddSeconds(nextSeconds) : ServerDay.StartOf(now).AddDays(1);
@@ -46,10 +46,24 @@ public sealed class BadgeSourceRouteTests(RunningHost running) : IClassFixture<R
     [Fact]
     public async Task The_advert_route_answers_a_signed_in_player()
     {
-        var answer = await Send<WatchADData.WatchADInfoResponse>(NewAccount(), new WatchADData.WatchADInfo { Kind = 1 });
+        var answer = await Send<WatchADData.WatchADInfoResponse>(NewAccount(), new WatchADData.WatchADInfo { Kind = (int)WatchADData.KIND.MAIN });
 
         Assert.True(answer.IsDone());
         Assert.Equal(BadgeSourceRoutes.AdvertViewsPerDay, answer.c);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void The_shops_free_gold_counts_three_rewards_a_day(int views, int left)
+    {
+        var account = NewAccount();
+        var now = new DateTimeOffset(2026, 12, 30, 9, 0, 0, TimeSpan.Zero);
+        if (views > 0) Execute("INSERT INTO advert_views (account_id, kind, day, views, last_at) VALUES ($a, 1, $d, $v, $t)",
+            ("$a", account), ("$d", ServerDay.StartOf(now).ToUnixTimeSeconds()), ("$v", views), ("$t", now.ToUnixTimeSeconds()));
+
+        Assert.Equal(left, BadgeSourceRoutes.AdvertInfo(Database, account, (int)WatchADData.KIND.PURCHASE, now).c);
     }
 
     private long NewAccount()

@@ -14,21 +14,6 @@ public sealed class ClubMemberRemovalTests(RunningHost running) : IClassFixture<
 {
     private Database Database => running.Host.Database;
 
-    private sealed class RecordingHub : IWorldChannelHub
-    {
-        public List<(string Nickname, ClubMessage Club)> Clubs { get; } = new();
-
-        public void PublishServerCommand(string? nickname, ServerCommand command) { }
-
-        public void PublishSystemLine(string recordText) { }
-
-        public void PublishNotice(string nickname, NoticeMessage notice) { }
-
-        public void PublishFriendChange(string nickname, FriendKind change) { }
-
-        public void PublishClubMessage(string nickname, ClubMessage club) => Clubs.Add((nickname, club));
-    }
-
     private static string Unique(string name) => name + Guid.NewGuid().ToString("N")[..8];
 
     // A club of its owner with one member holding points in it.
@@ -56,7 +41,7 @@ public sealed class ClubMemberRemovalTests(RunningHost running) : IClassFixture<
     public void The_owner_removes_a_member_whose_points_go_back_to_the_owner_and_who_is_told(long points)
     {
         var (owner, member, nickname, house, name) = Club(points);
-        var hub = new RecordingHub();
+        var hub = new ClubMessageHub();
 
         var error = ClubMemberRoutes.Remove(new ClubMemberRemoval(Database), hub, owner, house, nickname);
 

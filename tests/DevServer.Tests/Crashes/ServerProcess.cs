@@ -49,7 +49,7 @@ internal sealed class ServerProcess : IAsyncDisposable
 
     private static string DllPath => Path.Combine(AppContext.BaseDirectory, "DevServer.dll");
 
-    private static string RepositoryContent()
+    internal static string RepositoryContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return Path.Combine(dir.FullName, "content");

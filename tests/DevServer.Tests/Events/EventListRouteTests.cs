@@ -14,7 +14,7 @@ public sealed class EventListRouteTests(RunningHost running) : IClassFixture<Run
         var answer = await running.SendAs<EventListResponse>(new GetEventList(), account);
 
         Assert.True(answer.IsDone());
-        var free = Assert.Single(answer.list);
+        var free = Assert.Single(answer.list, e => e.id == EventListRoutes.FreeTournamentEvent);
         var now = DateTimeOffset.UtcNow;
         var edition = new TournamentSchedule(running.Host.Database, new ClubList(running.Host.Database)).List(TournamentSchedule.SilverHouse, now)
             .Single(e => e.Seq == free.index);
@@ -23,6 +23,30 @@ public sealed class EventListRouteTests(RunningHost running) : IClassFixture<Run
         Assert.Equal((EventListRoutes.FreeTournamentEvent, 1, 1, false), (free.id, free.order, free.state, free.reward));
         Assert.Equal(edition.StartTime.ToString(EventListRoutes.TimeFormat, System.Globalization.CultureInfo.InvariantCulture), free.startTime);
         Assert.Equal(edition.EnterTime.ToString(EventListRoutes.TimeFormat, System.Globalization.CultureInfo.InvariantCulture), free.endTime);
+    }
+
+    [Fact]
+    public async Task The_daily_screens_come_first_and_wait_on_a_reward_until_the_server_has_paid_it_this_day()
+    {
+        var account = running.NewAccount("daily-list");
+        async Task<(int id, int state, bool reward)[]> Daily()
+        {
+            var answer = await running.SendAs<EventListResponse>(new GetEventList(), account);
+            Assert.True(answer.IsDone());
+            var daily = answer.list.Where(e => e.id is EventInfo.AttendanceId or EventInfo.DailySpinId).OrderBy(e => e.order).ToArray();
+            // Last in the list, so the banners of the other events keep their order.
+            Assert.True(daily.Min(e => e.order) > answer.list.Where(e => e.id is not (EventInfo.AttendanceId or EventInfo.DailySpinId)).Select(e => e.order).DefaultIfEmpty(0).Max());
+            return daily.Select(e => (e.id, e.state, e.reward)).ToArray();
+        }
+
+        Assert.Equal([(1, 1, true), (2, 1, true)], await Daily());
+        Assert.True((await running.SendAs<AttendanceCheckResponse>(new AttendanceCheck(), account)).reward);
+        Assert.Equal([(1, 1, false), (2, 1, true)], await Daily());
+        Assert.Equal(0, (await running.SendAs<DailySpinResponse>(new DailySpinRequest(), account)).error);
+        Assert.Equal([(1, 1, false), (2, 1, false)], await Daily());
+        // A second spin the same day is refused and the list stays as it is.
+        Assert.Equal(DailySpinResponse.ERROR_ALREADY, (await running.SendAs<DailySpinResponse>(new DailySpinRequest(), account)).error);
+        Assert.Equal([(1, 1, false), (2, 1, false)], await Daily());
     }
 
     [Fact]

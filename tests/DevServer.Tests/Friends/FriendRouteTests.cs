@@ -21,7 +21,7 @@ public sealed class FriendRouteTests(RunningHost running) : IClassFixture<Runnin
         var both = await calls.Send<FriendInfo_getRequestList_Response>(new FriendInfo_getRequestList(), ada);
 
         Assert.True(sent.IsDone());
-        Assert.Equal(ResponseHeader.ERROR_UID, again.error);
+        Assert.Equal(FriendErrorCode.ALREADY_REQUESTED, again.error);
         Assert.Equal(adaName, Assert.Single(received.requestInfoArray).nickname);
         Assert.Equal(boName, Assert.Single(both.sendRequestInfoArray).nickname);
         Assert.Empty(both.receiveRequestInfoArray);
@@ -40,7 +40,7 @@ public sealed class FriendRouteTests(RunningHost running) : IClassFixture<Runnin
         var deleted = await calls.Send<FriendInfo_deleteFriend_Response>(new FriendInfo_deleteFriend { nickname = adaName }, bo);
         var deletedAgain = await calls.Send<FriendInfo_deleteFriend_Response>(new FriendInfo_deleteFriend { nickname = adaName }, bo);
         Assert.True(deleted.IsDone());
-        Assert.Equal(ResponseHeader.ERROR_UID, deletedAgain.error);
+        Assert.Equal(FriendErrorCode.NOTHING_PENDING, deletedAgain.error);
         Assert.Empty((await calls.Send<FriendInfo_GetFriendList_Response>(new FriendInfo_GetFriendList(), ada)).friendInfoArray);
     }
 
@@ -59,7 +59,7 @@ public sealed class FriendRouteTests(RunningHost running) : IClassFixture<Runnin
         var accept = await calls.Send<FriendInfo_AcceptRequestFriend_Response>(new FriendInfo_AcceptRequestFriend { nickname = adaName }, bo);
 
         Assert.True(done.IsDone());
-        Assert.Equal(ResponseHeader.ERROR_UID, accept.error);
+        Assert.Equal(FriendErrorCode.NOTHING_PENDING, accept.error);
         Assert.Empty((await calls.Send<FriendInfo_getSendRequestList_Response>(new FriendInfo_getSendRequestList(), ada)).requestInfoArray);
         Assert.Empty((await calls.Send<FriendInfo_getReceiveRequestList_Response>(new FriendInfo_getReceiveRequestList(), bo)).requestInfoArray);
     }
@@ -92,8 +92,9 @@ public sealed class FriendRouteTests(RunningHost running) : IClassFixture<Runnin
         var request = await calls.Send<FriendInfo_RequestFriendAdd_Response>(new FriendInfo_RequestFriendAdd { nickname = nickname }, ada);
         var search = await calls.Send<FriendInfo_SearchFriend_Response>(new FriendInfo_SearchFriend { nickname = nickname }, ada);
 
-        Assert.Equal(ResponseHeader.ERROR_UID, request.error);
-        Assert.Equal(ResponseHeader.ERROR_UID, search.error);
+        // The player's own name is refused as such; a name no one has is a search that found no one.
+        Assert.Equal(who == "self" ? FriendErrorCode.SELF : FriendErrorCode.NO_PLAYER, request.error);
+        Assert.Equal(who == "self" ? FriendErrorCode.SELF : 0, search.error);
         Assert.Null(search.info);
         Assert.Empty((await calls.Send<FriendInfo_getSendRequestList_Response>(new FriendInfo_getSendRequestList(), ada)).requestInfoArray);
     }

@@ -33,6 +33,16 @@ public sealed class GameServerRouteTests(RunningHost running) : IClassFixture<Ru
         Assert.True(half.IsSeat(0));
     }
 
+    [Theory]
+    [InlineData("""{"gameTypes":null,"houseSeq":2}""", 0)]
+    [InlineData("""{"gameTypes":[null,{"gameType":3}],"houseSeq":2}""", 1)]
+    public async Task Indoor_room_info_asked_with_null_kinds_answers_the_kinds_it_can_read(string body, int kinds)
+    {
+        var answer = await running.SendBodyAs<GameServerDataRoomInDoorInfoResponse>(GameServerDataRoomInDoorInfoRequest.Route, body, NewAccount());
+
+        Assert.Equal(kinds, answer.gameTypes.Count);
+    }
+
     [Fact]
     public async Task Indoor_room_info_counts_and_lists_the_tables_of_each_asked_kind()
     {

@@ -13,8 +13,8 @@ public sealed class AdvertRewardRouteTests(RunningHost running) : IClassFixture<
         var wallets = new Wallets(running.Host.Database);
         var before = wallets.Balance(account, WalletCurrency.Gold);
 
-        var paid = await running.SendAs<WatchADData.WatchADRewardResponse>(new WatchADData.WatchADReward { Kind = (int)WatchADData.KIND.Gold }, account);
-        var tooSoon = await running.SendAs<WatchADData.WatchADRewardResponse>(new WatchADData.WatchADReward { Kind = (int)WatchADData.KIND.Gold }, account);
+        var paid = await running.SendAs<WatchADData.WatchADRewardResponse>(new WatchADData.WatchADReward { Kind = (int)WatchADData.KIND.MAIN }, account);
+        var tooSoon = await running.SendAs<WatchADData.WatchADRewardResponse>(new WatchADData.WatchADReward { Kind = (int)WatchADData.KIND.MAIN }, account);
 
         Assert.Equal((0, (decimal)AdvertRewards.GoldReward, (decimal?)(before + AdvertRewards.GoldReward)), (paid.error, paid.r_s, paid.gold));
         Assert.Equal(before + AdvertRewards.GoldReward, wallets.Balance(account, WalletCurrency.Gold));

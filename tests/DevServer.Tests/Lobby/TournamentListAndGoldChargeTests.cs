@@ -103,6 +103,38 @@ public sealed class TournamentListAndGoldChargeTests(RunningHost running) : ICla
         Assert.Equal(before, new Wallets(Database).Balance(account, WalletCurrency.Gold));
     }
 
+    public enum Held { Seat, SlotBay }
+
+    // The gold a player sat down with at a table, or brought into a slot's seats, is still his: a wallet emptied
+    // into it is no player out of gold, neither for the free charge nor for the advert's.
+    [Theory]
+    [InlineData(Held.Seat, 5_000_000L, 0L, false)]
+    [InlineData(Held.SlotBay, 5_000_000L, 0L, false)]
+    [InlineData(Held.Seat, 8_000L, 4_000L, false)]
+    [InlineData(Held.SlotBay, 8_000L, 4_000L, false)]
+    [InlineData(Held.Seat, 4_000L, 4_000L, true)]
+    public async Task Gold_held_at_a_seat_counts_toward_the_least_above_which_a_charge_is_refused(Held where, long held, long wallet, bool charged)
+    {
+        var account = NewAccount();
+        await running.SendAs<PlayerInfoResponse>(new PlayerInfo(), account);
+        var wallets = new Wallets(Database);
+        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, held + wallet - wallets.Balance(account, WalletCurrency.Gold), "test", $"set-{account}").Succeeded);
+        if (where == Held.Seat) Assert.True(new TableStakes(Database).TryTake(account, WalletCurrency.Gold, held, $"seat-{account}", DateTimeOffset.UtcNow, out _));
+        else Assert.Equal(WalletOutcome.Applied, new DevServer.Servers.Slots.SlotBays(Database).Enter(account, WalletCurrency.Gold, 1, held, LedgerKey.Client("slot-bay-in", account, "in")).Outcome);
+        Assert.Equal(wallet, wallets.Balance(account, WalletCurrency.Gold));
+
+        var advert = await running.SendAs<WatchADData.WatchADRewardResponse>(new WatchADData.WatchADReward { Kind = (int)WatchADData.KIND.BANKRUPTCY }, account);
+        if (charged)
+        {
+            Assert.Equal((0, (decimal?)(wallet + GoldCharges.AdvertGrant)), (advert.error, advert.gold));
+            return;
+        }
+        var charge = await running.SendAs<PlayerChargeGoldResponse>(new PlayerChargeGold(), account);
+
+        Assert.Equal((PlayerChargeGoldResponse.ERROR_OVER_MIN_VALUE, WatchADData.WatchADRewardResponse.ERROR_NOT_EMPTY), (charge.error, advert.error));
+        Assert.Equal(wallet, wallets.Balance(account, WalletCurrency.Gold));
+    }
+
     [Fact]
     public async Task A_player_low_on_gold_is_charged_ten_times_a_day_and_then_refused()
     {

@@ -32,7 +32,8 @@ public sealed class MessageRouteTests(RunningHost running) : IClassFixture<Runni
         Assert.Equal(seqs[2], Assert.Single(first.l).seq);
         Assert.Equal(seqs[1], Assert.Single(second.l).seq);
         Assert.Equal([seqs[2], seqs[1]], badge.l.Select(m => m.seq));
-        Assert.Equal((Message.RewardKind.Gold, 5L, (byte)1), (badge.l[0].rewardKind, badge.l[0].rewardValue, badge.l[0].reward));
+        // An open message's reward is not yet taken: its flag is 0, so the box offers its take button.
+        Assert.Equal((Message.RewardKind.Gold, 5L, (byte)0), (badge.l[0].rewardKind, badge.l[0].rewardValue, badge.l[0].reward));
     }
 
     [Fact]
@@ -59,18 +60,21 @@ public sealed class MessageRouteTests(RunningHost running) : IClassFixture<Runni
     // "other": a message of another player; "missing": no such message.
     [Theory]
     [InlineData("expired", MessageRewardResponse.ERROR_EXPIRATION)]
-    [InlineData("no reward", MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE)]
+    [InlineData("no reward", 0)]
+    [InlineData("reward of nothing", 0)]
     [InlineData("item reward", MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE)]
     [InlineData("no wallet named", MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE)]
     [InlineData("other", MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE)]
     [InlineData("missing", MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE)]
-    public async Task A_message_that_cannot_pay_is_refused_and_pays_nothing(string which, int code)
+    public async Task A_message_that_cannot_pay_pays_nothing_and_is_refused_unless_it_is_a_letter_to_check_off(string which, int code)
     {
         long ada = calls.NewAccount("ada");
         int seq = which switch
         {
             "expired" => Box.Send(ada, Mail(Message.Kind.Event, Message.RewardKind.Gold, 5, expiresInHours: -1)),
+            // A letter with nothing to take is checked off: it leaves the box and pays nothing.
             "no reward" => Box.Send(ada, Mail(Message.Kind.Admin, Message.RewardKind.None, 0)),
+            "reward of nothing" => Box.Send(ada, Mail(Message.Kind.Product, Message.RewardKind.Point, 0, data: "2")),
             "item reward" => Box.Send(ada, Mail(Message.Kind.Event, Message.RewardKind.AvatarItem, 12)),
             "no wallet named" => Box.Send(ada, Mail(Message.Kind.Product, Message.RewardKind.Point, 5, data: "not a number")),
             "other" => Box.Send(calls.NewAccount("bo"), Mail(Message.Kind.Event, Message.RewardKind.Gold, 5)),

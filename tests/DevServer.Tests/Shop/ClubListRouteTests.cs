@@ -15,6 +15,7 @@ public sealed class ClubListRouteTests(RunningHost running) : IClassFixture<Runn
     [InlineData(false, 50, 0)]
     [InlineData(true, 1, 1)]
     [InlineData(true, -5, 1)]
+    [InlineData(true, 0, 1)]
     public async Task The_list_has_the_player_s_clubs_when_asked_and_suggests_visible_others(bool containJoined, int count, int joined)
     {
         var tag = Guid.NewGuid().ToString("N")[..5];
@@ -31,8 +32,9 @@ public sealed class ClubListRouteTests(RunningHost running) : IClassFixture<Runn
         if (joined == 1) Assert.Equal((mine, true), (answer.joinedList[0].houseSeq, answer.joinedList[0].isMaster));
         var mineOrHidden = answer.randomList.Where(h => h.houseName.EndsWith(tag, StringComparison.Ordinal) && (h.houseSeq == mine || h.houseName.StartsWith("Hidden", StringComparison.Ordinal)));
         Assert.Empty(mineOrHidden);
-        Assert.Equal(Math.Clamp(count, 0, answer.randomList.Count), answer.randomList.Count);
-        if (count >= 50) Assert.Equal(["Open" + tag, "Open2" + tag], answer.randomList.Select(h => h.houseName).Where(n => n.EndsWith(tag, StringComparison.Ordinal)));
+        // No count (0 or below) asks for the server's own number of offers.
+        Assert.Equal(count <= 0 ? answer.randomList.Count : Math.Clamp(count, 0, answer.randomList.Count), answer.randomList.Count);
+        if (count >= 50 || count <= 0) Assert.Equal(["Open" + tag, "Open2" + tag], answer.randomList.Select(h => h.houseName).Where(n => n.EndsWith(tag, StringComparison.Ordinal)));
     }
 
     [Fact]

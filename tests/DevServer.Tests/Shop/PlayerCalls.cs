@@ -21,6 +21,22 @@ public sealed class PlayerCalls(RunningHost running)
         return id;
     }
 
+    /// <summary>A fresh purchase session key of the account, as the client unwraps it.</summary>
+    public async Task<string> SessionKey(long account)
+    {
+        var pair = Zqc.Purchase.Crypto.CreateRSA();
+        var answer = await Send<Zqc.Network.Http.ProductIssueKeyResponse>(new Zqc.Network.Http.ProductIssueKey
+        {
+            modulus = Zqc.Purchase.Crypto.ByteArrayToString(pair.Modulus!), exponent = Zqc.Purchase.Crypto.ByteArrayToString(pair.Exponent!),
+        }, account);
+        Assert.Equal(0, answer.error);
+        return Zqc.Purchase.Crypto.DecryptRSA(answer.bin, pair);
+    }
+
+    /// <summary>A record sealed under a fresh session key of the account.</summary>
+    public async Task<string> Sealed(long account, object record) =>
+        AA.Utils.AesCbc.AESEncrypt256(GeneralJson.Write(record), await SessionKey(account), Zqc.SharedSecrets.DevelopmentIv);
+
     public async Task<T> Send<T>(RequestHeader request, long account, string? requestId = null) where T : ResponseHeader
     {
         var (_, read) = await SendFor<T>(request, account, requestId);

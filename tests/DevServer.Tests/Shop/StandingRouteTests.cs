@@ -57,12 +57,14 @@ public sealed class StandingRouteTests(RunningHost running) : IClassFixture<Runn
     }
 
     [Theory]
-    [InlineData(100, 5, 0, 50, 5)]
-    [InlineData(100, 10, 0, 0, 10)]
-    [InlineData(100, 11, 1, 100, 0)]
-    [InlineData(100, 0, 2, 100, 0)]
-    [InlineData(100, -3, 2, 100, 0)]
-    public async Task Seeds_cost_ten_mileage_each_and_a_purchase_the_mileage_cannot_cover_changes_nothing(
+    [InlineData(5_000_000, 5, 0, 2_500_000, 5)]
+    [InlineData(5_000_000, 10, 0, 0, 10)]
+    [InlineData(5_000_000, 11, 1, 5_000_000, 0)]
+    [InlineData(1_250_000, 2, 0, 250_000, 2)]
+    [InlineData(499_999, 1, 1, 499_999, 0)]
+    [InlineData(5_000_000, 0, 2, 5_000_000, 0)]
+    [InlineData(5_000_000, -3, 2, 5_000_000, 0)]
+    public async Task Seeds_cost_half_a_million_mileage_each_and_a_purchase_the_mileage_cannot_cover_changes_nothing(
         long mileage, int count, int error, long mileageAfter, long seeds)
     {
         var account = _calls.NewPlayer("sd" + Guid.NewGuid().ToString("N")[..6]);

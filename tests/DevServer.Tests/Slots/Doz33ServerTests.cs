@@ -29,19 +29,9 @@ public sealed class Doz33ServerTests : IAsyncLifetime
         // Whether a round starts free spins depends on its draws alone, so a throwaway copy of the rules finds one.
         var feature = SlotCalls.FirstLocalRound(account, Machine, definition, new ClientLogic_Doz33 { InitData = definition.initData! },
             "feature", 3_000, static data => data.turn!.Length > 1);
-        int[] levels = [0, 0, 0, 2];
-        var doubled = 0;
-        for (var i = 0; i < 80; i++)
-        {
-            if (i == 40)
-            {
-                await running.RestartAsync();
-                calls = new SlotCalls(running);
-            }
-            // The local rules carry every level's stack across rounds as the server must.
-            var bet = await calls.BetAlike(account, Machine, levels[i % levels.Length], $"stack-{i}", local, definition);
-            if (bet.turn![0].multiplier == ClientLogic_Doz33.DoubleMultiplier) doubled++;
-        }
+        var rounds = await SlotCalls.BetAlikeAcrossRestart(running, account, Machine, local, 80, [0, 0, 0, 2], "stack");
+        calls = new SlotCalls(running);
+        var doubled = rounds.Count(static bet => bet.turn![0].multiplier == ClientLogic_Doz33.DoubleMultiplier);
         Assert.True(doubled > 0, "eighty rounds take a stack past 6");
         var free = await calls.BetAlike(account, Machine, 0, feature, local, definition);
         Assert.All(free.turn!.Skip(1), static t => Assert.True(t.multiplier >= 1));

@@ -23,10 +23,10 @@ public sealed partial class RoadSlotSeedTests(RoadSeededSlotHost running) : ICla
 
     public static TheoryData<int, int> RoadSeeds()
     {
-        // Both scripts seed the wheel's round; each seed is checked once.
+        // Every road that seeds a round is read; each seed is checked once.
         var seeds = new SortedSet<(int, int)>();
-        foreach (var script in new[] { "road.play", "features.play" })
-            foreach (var line in File.ReadLines(Path.Combine(AppContext.BaseDirectory, "road", script)))
+        foreach (var script in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "road"), "*.play").Select(Path.GetFileName))
+            foreach (var line in File.ReadLines(Path.Combine(AppContext.BaseDirectory, "road", script!)))
                 if (SeedLine().Match(line) is { Success: true } m) seeds.Add((int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)));
         var data = new TheoryData<int, int>();
         foreach (var (machine, seed) in seeds) data.Add(machine, seed);

@@ -1,4 +1,7 @@
+using DevServer.Servers.Slots;
 using DevServer.Storage;
+using DevServer.Tests.Shop;
+using Zqc.Network.Http;
 using Zqc.Net.Json;
 using Zqc.Slots;
 
@@ -85,5 +88,36 @@ public sealed class SlotBayRouteTests(SeededSlotHost running) : IClassFixture<Se
         Assert.NotEqual(0, bet!.error);
         Assert.Equal(0, bet.lastBalance);
         Assert.Equal(10_000, calls.Wallets.Balance(account, WalletCurrency.Gold));
+    }
+
+    [Theory]
+    [InlineData(PlayLimitKind.Loss)]
+    [InlineData(PlayLimitKind.Spending)]
+    public async Task Rounds_in_a_seat_count_towards_the_players_limit_and_are_refused_past_it(PlayLimitKind kind)
+    {
+        var players = new PlayerCalls(running);
+        long account = players.NewPlayer("seat" + Guid.NewGuid().ToString("N")[..6]);
+        calls.Fund(account, WalletCurrency.Gold, 2_000_000);
+        const long limit = 10_000;
+        var set = await players.Send<PlayerSetPlayLimitResponse>(new PlayerSetPlayLimit { kind = kind, amount = limit, period = PlayLimitPeriod.Monthly }, account);
+        Assert.Equal(0, set.error);
+        await Enter(account, 1, 1_000_000);
+
+        // The top bet of the example machine (200 x unit 5), played from the seat until the limit is used.
+        long used = 0;
+        for (var i = 0; used < limit; i++)
+        {
+            Assert.True(i < 3_000, $"the seat's rounds used {used} of the limit");
+            var (_, bet) = await calls.Post<SlotBetData>(calls.Gold, ReqSlotBetData.Route,
+                GeneralJson.Write(new ReqSlotBetData { slotIdx = 1, kind = 2, betLevel = 7, lineBet = 1, slotBayNumber = 1 }), account, $"seat-limit-{i}");
+            Assert.Equal(0, bet!.error);
+            long net = (long)bet.totalPrize - 1_000;
+            used = kind == PlayLimitKind.Loss ? used - net : used + Math.Max(0, -net);
+        }
+
+        var (_, past) = await calls.Post<SlotBetData>(calls.Gold, ReqSlotBetData.Route,
+            GeneralJson.Write(new ReqSlotBetData { slotIdx = 1, kind = 2, betLevel = 7, lineBet = 1, slotBayNumber = 1 }), account, "seat-limit-past");
+        Assert.Equal(SlotServerErrors.PlayLimit, past!.error);
+        Assert.Equal(SlotServerErrors.PlayLimit, (await calls.Bet(calls.Gold, account, 1, 0, "wallet-limit-past")).error);
     }
 }

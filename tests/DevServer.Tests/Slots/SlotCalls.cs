@@ -105,6 +105,52 @@ internal sealed class SlotCalls(RunningHost running)
     }
 
     /// <summary>
+    /// Rounds of a new funded player on the server beside the local rules, request ids <paramref name="prefix"/>-0
+    /// and on, at the bet levels in turn; each round's turns go to <paramref name="check"/>.
+    /// </summary>
+    public async Task RoundsAlike(int slotIdx, ClientLogic local, int[] levels, int rounds, string prefix, Action<SpinResult[]>? check = null)
+    {
+        var definition = Definition(slotIdx);
+        local.InitData = definition.initData!;
+        long account = FundedAccount(WalletCurrency.Gold, 100_000_000);
+        for (var i = 0; i < rounds; i++)
+            check?.Invoke((await BetAlike(account, slotIdx, levels[i % levels.Length], $"{prefix}-{i}", local, definition)).turn!);
+    }
+
+    /// <summary>The first round the local rules play as wanted (request ids from <paramref name="prefix"/>-0 on), played on the server beside them.</summary>
+    public async Task<SlotBetData> WantedRoundAlike(int slotIdx, ClientLogic local, string prefix, int tries, Func<SlotBetData, bool> wanted)
+    {
+        var definition = Definition(slotIdx);
+        local.InitData = definition.initData!;
+        long account = FundedAccount(WalletCurrency.Gold, 100_000_000);
+        var id = FirstLocalRound(account, slotIdx, definition, local, prefix, tries, wanted);
+        return await BetAlike(account, slotIdx, 0, id, local, definition);
+    }
+
+    /// <summary>
+    /// <paramref name="rounds"/> rounds alike with the local rules, at the bet levels in turn, the server restarted
+    /// halfway: rules whose state outlives a round must find it again there. The server's answers, in order; calls
+    /// made before the restart are of the old server, so a caller makes its own anew afterwards.
+    /// </summary>
+    public static async Task<List<SlotBetData>> BetAlikeAcrossRestart(SeededSlotHost running, long account, int slotIdx, ClientLogic local, int rounds, int[] levels, string prefix)
+    {
+        var calls = new SlotCalls(running);
+        var definition = Definition(slotIdx);
+        var bets = new List<SlotBetData>();
+        for (var i = 0; i < rounds; i++)
+        {
+            if (i == rounds / 2)
+            {
+                await running.RestartAsync();
+                calls = new SlotCalls(running);
+            }
+            // The local rules carry their state across rounds as the server must.
+            bets.Add(await calls.BetAlike(account, slotIdx, levels[i % levels.Length], $"{prefix}-{i}", local, definition));
+        }
+        return bets;
+    }
+
+    /// <summary>
     /// The first request id, from <paramref name="prefix"/>-0 on, whose round the local rules play as wanted on the
     /// draws the server would take for it at bet level 0; fails the test when none of <paramref name="tries"/> does.
     /// </summary>
@@ -125,21 +171,26 @@ internal sealed class SlotCalls(RunningHost running)
     /// <summary>
     /// A round of mini-game board <paramref name="board"/> the local rules play as wanted, on the server beside them:
     /// it brings in the one answer as many feature turns as the landed stop counts, all on the machine the stop
-    /// names, and a repeated request gives the same round without paying it again. Answers the round.
+    /// names, and a repeated request gives the same round without paying it again. A machine whose feature turns come
+    /// in several steps a spin names the step that ends one (<paramref name="endsSpin"/>). Answers the round.
     /// </summary>
-    public async Task<SlotBetData> MiniGameRoundPaidOnce(int slotIdx, ClientLogic local, int board, string prefix, int tries, Func<SlotBetData, bool> wanted)
+    public async Task<SlotBetData> MiniGameRoundPaidOnce(int slotIdx, ClientLogic local, int board, string prefix, int tries, Func<SlotBetData, bool> wanted,
+        Func<SpinResult, bool>? endsSpin = null)
     {
         var definition = Definition(slotIdx);
         local.InitData = definition.initData!;
         long account = FundedAccount(WalletCurrency.Gold, 100_000_000);
-        var id = FirstLocalRound(account, slotIdx, definition, local, prefix, tries, r => r.turn![0].miniGame is [_] && wanted(r));
+        var id = FirstLocalRound(account, slotIdx, definition, local, prefix, tries, r => MiniGameTurn(r) >= 0 && wanted(r));
 
         var round = await BetAlike(account, slotIdx, 0, id, local, definition);
 
-        var game = Assert.Single(round.turn![0].miniGame!);
+        // The base turn that spins it: the first on most machines, a cascade chain's last on others.
+        var at = MiniGameTurn(round);
+        var game = Assert.Single(round.turn![at].miniGame!);
         var list = definition.initData!.miniGame!.Single(g => g.idx == board);
-        Assert.Equal(1 + list.count![game.stopIdx], round.turn.Length);
-        Assert.All(round.turn.Skip(1), t => Assert.Equal(list.gameIdx![game.stopIdx], t.reelIdx));
+        var features = round.turn.Skip(at + 1).ToList();
+        Assert.Equal(list.count![game.stopIdx], features.Count(endsSpin ?? (static _ => true)));
+        Assert.All(features, t => Assert.Equal(list.gameIdx![game.stopIdx], t.reelIdx));
 
         long after = Wallets.Balance(account, WalletCurrency.Gold);
         var again = await Bet(Gold, account, slotIdx, 0, id);
@@ -147,6 +198,9 @@ internal sealed class SlotCalls(RunningHost running)
         Assert.Equal(after, Wallets.Balance(account, WalletCurrency.Gold));
         return round;
     }
+
+    /// <summary>The index of the round's first turn that spins a mini-game; -1 when none does.</summary>
+    private static int MiniGameTurn(SlotBetData round) => Array.FindIndex(round.turn!, static t => t.miniGame is [_]);
 
     public async Task<SlotBetData> Bet(int port, long account, int slotIdx, int betLevel, string? requestId = null, int lineBet = 1)
     {

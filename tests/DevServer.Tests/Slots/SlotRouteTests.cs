@@ -119,7 +119,7 @@ public sealed class SlotRouteTests(RunningHost running) : IClassFixture<RunningH
     {
         long account = FundedAccount(WalletCurrency.Gold, 10);
 
-        var (_, init) = await Post<SlotInitData>(Gold, ReqSlotInitData.Route, """{"slotIdx":42}""", account);
+        var (_, init) = await Post<SlotInitData>(Gold, ReqSlotInitData.Route, """{"slotIdx":999}""", account);
 
         Assert.Equal(50, init!.error);
     }

@@ -620,8 +620,9 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal((GoldCharges.Grant, 0L), (tables.Desk.Stakes.Held(account, "BACCARA_MULTI/1/1"), tables.Gold(account)));
         Assert.Equal(GoldCharges.Grant, baccarat.ChipsOf(own.index));
         Assert.Equal("the seat is not empty", await baccarat.GrantAsync(table.Seated().Single()));
-        // The day's count holds the charge: the last one of the day leaves none to ask for.
-        Assert.Equal(usedToday + 1 == GoldCharges.DailyCount ? GoldCharges.Outcome.OverCount : GoldCharges.Outcome.Charged,
+        // The day's count holds the charge: the last one of the day leaves none to ask for; before it, the charge's
+        // chips at the seat are gold the player holds, above the least a charge is paid under.
+        Assert.Equal(usedToday + 1 == GoldCharges.DailyCount ? GoldCharges.Outcome.OverCount : GoldCharges.Outcome.OverMinimum,
             new GoldCharges(tables.Database).TryCharge(account, "again", DateTimeOffset.UtcNow).Outcome);
     }
 

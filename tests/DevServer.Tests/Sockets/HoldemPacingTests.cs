@@ -190,13 +190,17 @@ public sealed class HoldemPacingTests
         Assert.True(Drive(time, () => holdem.AwaitedPace is not null && holdem.Hand?.ToAct == own.index, TimeSpan.FromMinutes(2)), "no wait found the player to act");
         Assert.Null(holdem.TurnEnd);
         var hand = holdem.Hand!;
+        var awaited = holdem.AwaitedPace;
         var action = hand.ToCall(own.index) > 0 ? BETSTATE.CALL : BETSTATE.CHECK;
         await player.SendAsync(new HOLDEMBETTINGCMD { betState = action });
         var told = OwnStepAsync(player, own.index);
         Assert.True(SpinWait.SpinUntil(() => holdem.Hand is not { } h || h.ToAct != own.index, TimeSpan.FromSeconds(10)), "the action did not reach the table");
 
         // The wait ends by its patience (no pace was sent); the action is told then, never lost to the next turn.
-        Assert.True(Drive(time, () => told.IsCompleted, HolePatience + TimeSpan.FromSeconds(5)), "the action was never told");
+        // The clock is driven until the wait is over; the telling frame then travels a real socket, so its arrival
+        // is awaited in real time (the stepped clock could pass a loaded machine's delivery many times over).
+        Assert.True(Drive(time, () => told.IsCompleted || holdem.AwaitedPace != awaited, HolePatience + TimeSpan.FromSeconds(5)), "the wait never ended");
+        Assert.True(await Task.WhenAny(told, Task.Delay(TimeSpan.FromSeconds(30))) == told, "the action was never told");
         Assert.Equal(action, (await told).betState);
     }
 

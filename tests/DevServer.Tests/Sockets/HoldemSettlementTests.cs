@@ -39,7 +39,7 @@ public sealed class HoldemSettlementTests
         return (held, explained);
     }
 
-    private static async Task<(TablePlayer Player, int Seat)> SitAsync(TableServer tables, long account)
+    internal static async Task<(TablePlayer Player, int Seat)> SitAsync(TableServer tables, long account)
     {
         var player = await tables.ConnectAsync(account, "/holdem-gold-1/");
         await player.SendAsync(player.Join(ADDCMD.GAMETYPE.TEXASHOLDEM));

@@ -53,6 +53,9 @@ internal sealed class TablePlayer : IAsyncDisposable
         return GeneralJson.Read<T>(frame.Data!)!;
     }
 
+    /// <summary>The next frame's text as it came; none once the server has closed the connection.</summary>
+    public Task<string?> ReceiveRawAsync() => _client.ReceiveAsync();
+
     /// <summary>The next frame, whatever it is: its key and data.</summary>
     public async Task<(string Key, string Data)> ReceiveFrameAsync()
     {

@@ -13,6 +13,13 @@ internal static class BadgeSourceRoutes
 {
     public const int AdvertViewsPerDay = 5;
 
+    /// <summary>The shop's free gold: three rewards a server day, each larger than the one before.</summary>
+    public const int ShopAdvertViewsPerDay = 3;
+    public static readonly long[] ShopAdvertRewards = [30_000, 50_000, 100_000];
+
+    /// <summary>The rewards of an advert kind a server day.</summary>
+    public static int ViewsPerDay(int kind) => kind == (int)WatchADData.KIND.PURCHASE ? ShopAdvertViewsPerDay : AdvertViewsPerDay;
+
     /// <summary>Seconds between two rewarded adverts.</summary>
     public const int AdvertCooldownSeconds = 600;
 
@@ -36,7 +43,7 @@ internal static class BadgeSourceRoutes
         using (var reader = command.ExecuteReader())
             if (reader.Read()) (views, lastAt) = (reader.GetInt32(0), reader.GetInt64(1));
 
-        var left = Math.Max(0, AdvertViewsPerDay - views);
+        var left = Math.Max(0, ViewsPerDay(kind) - views);
         var next = left == 0
             ? day.AddDays(1)
             : DateTimeOffset.FromUnixTimeSeconds(lastAt).AddSeconds(AdvertCooldownSeconds);

@@ -21,6 +21,8 @@ internal static class ClubListRoutes
         var clock = auth.Clock;
         var players = new Players(database, new Wallets(database));
         var clubs = new ClubList(database);
+        var vendors = new ClubVendors(database);
+        HouseInfo Listed(ClubRow club, long accountId) => ToInfo(club, accountId, vendors.VendorInitial(club.Seq));
         // Founded when first listed, not at start: a server nobody asks for clubs keeps its account numbers as they were.
         var houseClubsFounded = !houseClubs;
 
@@ -33,11 +35,45 @@ internal static class ClubListRoutes
                 houseClubsFounded = true;
             }
             var request = call.Request;
+            // The club screen leaves the count at 0: the server's own number of offers.
+            var count = request.requestCount <= 0 ? MaxSuggestedClubs : Math.Min(request.requestCount, MaxSuggestedClubs);
             return new GetHouseListResponse
             {
-                joinedList = request.containJoined ? clubs.Joined(call.AccountId).Select(c => ToInfo(c, call.AccountId)).ToList() : [],
-                randomList = clubs.Others(call.AccountId, Math.Clamp(request.requestCount, 0, MaxSuggestedClubs)).Select(c => ToInfo(c, call.AccountId)).ToList(),
+                joinedList = request.containJoined ? clubs.Joined(call.AccountId).Select(c => Listed(c, call.AccountId)).ToList() : [],
+                randomList = clubs.Others(call.AccountId, count).Select(c => Listed(c, call.AccountId)).ToList(),
+                hiddenList = clubs.Hidden(call.AccountId, MaxSuggestedClubs).Select(c => Listed(c, call.AccountId)).ToList(),
+                list = clubs.Requests(call.AccountId).Select(r => new JoinRequestInfo
+                {
+                    houseSeq = r.Club.Seq, houseName = r.Club.Name, contents = r.Club.Contents, emblem = r.Club.Emblem,
+                    requestTime = DateTimeOffset.FromUnixTimeMilliseconds(r.RequestedAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+                }).ToList(),
             };
+        });
+
+        app.MapAccountRecord<ExitHouseRequestRequest>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            return new ExitHouseRequestResponse
+            {
+                error = clubs.Leave(call.Request.houseSeq, call.AccountId) switch
+                {
+                    ClubLeaving.Left => 0,
+                    ClubLeaving.Owner => HouseError.ADMIN_CANNOT_EXIT,
+                    _ => HouseError.NOT_MEMBER,
+                },
+            };
+        });
+
+        app.MapAccountRecord<MemberJoinRequestRequest>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            return new MemberJoinRequestResponse { error = clubs.RequestJoin(call.Request.houseSeq, call.AccountId, clock.GetUtcNow()) };
+        });
+
+        app.MapAccountRecord<CancelJoinRequestRequest>(auth.Tokens, call =>
+        {
+            if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
+            return new CancelJoinRequestResponse { error = clubs.CancelRequest(call.Request.houseSeq, call.AccountId) ? 0 : HouseError.INVALID_REQUEST };
         });
 
         app.MapAccountRecord<GetRuleInfoRequest>(auth.Tokens, call =>
@@ -61,12 +97,14 @@ internal static class ClubListRoutes
         });
     }
 
-    private static HouseInfo ToInfo(ClubRow club, long accountId) => new()
+    private static HouseInfo ToInfo(ClubRow club, long accountId, string initial) => new()
     {
         houseSeq = club.Seq,
+        initial = initial,
         houseName = club.Name,
         contents = club.Contents,
         emblem = club.Emblem,
         isMaster = club.OwnerId == accountId,
+        kind = (House.HouseKind)club.Kind,
     };
 }

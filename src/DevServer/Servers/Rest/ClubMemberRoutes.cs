@@ -13,9 +13,10 @@ namespace DevServer.Servers.Rest;
 /// </summary>
 internal static class ClubMemberRoutes
 {
-    public const int ErrorUnknownClub = 1;
-    public const int ErrorNotOwner = 2;
-    public const int ErrorNotMember = 3;
+    // The club codes the client shows: an unknown club, a caller who is not the owner, no such member.
+    public const int ErrorUnknownClub = HouseError.INVALID_REQUEST;
+    public const int ErrorNotOwner = HouseError.NO_AUTHORITY;
+    public const int ErrorNotMember = HouseError.NOT_MEMBER;
 
     public static void MapClubMemberRoutes(this WebApplication app, Database database, AuthService auth, Func<IWorldChannelHub?> world)
     {

@@ -32,6 +32,7 @@ internal static class CommunityRoutes
         app.MapRecord<CommunityPatchNoteInfoDetailRequest>(r => Detail(database, PatchKind, r.seq, new CommunityPatchNoteInfoDetailResponse()));
         app.MapRecord<CommunityBannerInfoRequest>(_ => Banner(database));
         app.MapAccountRecord<CommunityInquiryInfoRequest>(auth.Tokens, call => new InquiryResponse { i_l = Inquiries(database, call.AccountId, call.Request.c) });
+        app.MapSupportInquiryRoutes(database, auth);
     }
 
     public static long AddPost(Database database, int kind, int lang, string title, DateTimeOffset at, string content = "")
@@ -127,7 +128,7 @@ internal static class CommunityRoutes
     private static List<InquiryInfo> Inquiries(Database database, long accountId, int count)
     {
         using var connection = database.OpenConnection();
-        using var command = Command(connection, "SELECT seq, content, answer, created_at, answered_at FROM support_inquiries WHERE account_id = $account ORDER BY seq DESC LIMIT $count");
+        using var command = Command(connection, "SELECT seq, content, answer, created_at, answered_at, category, occured_time, device_info, os_info, app_version FROM support_inquiries WHERE account_id = $account ORDER BY seq DESC LIMIT $count");
         command.Parameters.AddWithValue("$account", accountId);
         command.Parameters.AddWithValue("$count", Math.Clamp(count, 0, MaxListed));
         using var reader = command.ExecuteReader();
@@ -142,6 +143,11 @@ internal static class CommunityRoutes
                 createTime = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(3)).UtcDateTime,
                 answerTime = reader.IsDBNull(4) ? null : DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4)).UtcDateTime,
                 state = reader.IsDBNull(4) ? InquiryInfo.State.Crete : InquiryInfo.State.Complete,
+                category = (Category)reader.GetInt32(5),
+                occuredTime = reader.GetString(6),
+                deviceInfo = reader.GetString(7),
+                osInfo = reader.GetString(8),
+                appVersion = (uint)reader.GetInt64(9),
             });
         }
         return list;

@@ -59,7 +59,9 @@ internal static class GameServerRoutes
             var request = call.Request;
             var counts = new List<GameTypeObj>();
             var list = new List<RoomInDoorInfo>();
-            foreach (var kind in request.gameTypes.Select(g => g.gameType).Distinct())
+            // A list sent as null, or holding nulls, asks for no kind there: the answer lists what was asked.
+            if (request.gameTypes is null || request.gameTypes.Contains(null!)) Engine.EngineLog.Warning("Rooms: an indoor room request's kinds were sent as null; those are left out");
+            foreach (var kind in (request.gameTypes ?? []).Where(static g => g is not null).Select(static g => g.gameType).Distinct())
             {
                 var kindRooms = rooms.List(kind, request.SID).Where(room => request.area <= 0 || room.area == request.area).ToList();
                 counts.Add(new GameTypeObj { gameType = kind, count = kindRooms.Count });

@@ -106,7 +106,7 @@ internal static class IdentityVerificationRoutes
         DateTime.TryParseExact(birthdate, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var born)
         && born < clock.GetLocalNow().DateTime.AddYears(-19);
 
-    private static bool TryPublicKey(string modulus, string exponent, out RSA rsa)
+    internal static bool TryPublicKey(string modulus, string exponent, out RSA rsa)
     {
         rsa = null!;
         if (string.IsNullOrEmpty(modulus) || string.IsNullOrEmpty(exponent)) return false;

@@ -7,9 +7,11 @@ using Zqc.Network.Http;
 namespace DevServer.Servers.Rest;
 
 /// <summary>
-/// The message box: the open messages by page, and taking one reward or all of them. A wallet reward is paid
-/// through the wallet ledger keyed by the message, so a retried or raced claim pays it once; tickets and the
-/// experience booster go to the ticket wallet. A message with any other reward stays open.
+/// The message box: the open messages by page, and taking one reward or all of them. Each reward is paid in one
+/// transaction with the message's mark, through the wallet ledger keyed by the message, so a retried or raced
+/// claim pays it once; tickets and the experience booster go to the ticket wallet. A letter without a reward is checked off (it leaves the box and
+/// pays nothing). A message with any other reward stays open. Taking all leaves product letters alone: each of
+/// them is taken on its own, after the player confirmed it.
 /// </summary>
 internal static class MessageRoutes
 {
@@ -21,7 +23,6 @@ internal static class MessageRoutes
         var tokens = auth.Tokens;
         var mailbox = new Mailbox(database);
         var wallets = new Wallets(database);
-        var tickets = new TicketWallet(database);
 
         app.MapAccountRecord<MessageList>(tokens, call => new MessageListResponse
         {
@@ -37,10 +38,11 @@ internal static class MessageRoutes
                 return new MessageRewardResponse { error = MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE };
             }
             var answer = Answer(row);
-            answer.error = RefusalCode(row, now) ?? Pay(row, answer, wallets, mailbox, tickets, now) switch
+            answer.error = RefusalCode(row, now) ?? Pay(database, row, answer, now) switch
             {
                 PayOutcome.Paid => 0,
                 PayOutcome.NotAWallet => MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE,
+                PayOutcome.AlreadyTaken => MessageRewardResponse.ERROR_ALREADY_REWARD,
                 _ => MessageRewardResponse.ERROR_DB,
             };
             return answer;
@@ -54,13 +56,14 @@ internal static class MessageRoutes
             bool failed = false, paidAny = false;
             foreach (var row in mailbox.Open(call.AccountId, now))
             {
+                if (row.Kind == (int)Message.Kind.Product) continue;
                 var answer = Answer(row);
-                var outcome = Pay(row, answer, wallets, mailbox, tickets, now);
+                var outcome = Pay(database, row, answer, now);
                 if (outcome == PayOutcome.Failed) failed = true;
                 if (outcome != PayOutcome.Paid) continue;
                 paidAny = true;
                 var (wallet, amount) = WalletOf(answer);
-                if (wallet >= WalletCurrency.SilverHouse) gained[wallet] = gained.GetValueOrDefault(wallet) + amount;
+                if (wallet >= WalletCurrency.SilverHouse && amount > 0) gained[wallet] = gained.GetValueOrDefault(wallet) + amount;
             }
             // Each wallet's balance after the rewards goes with its gain: the client's wallet takes the server's figure.
             response.walletList = gained
@@ -72,42 +75,61 @@ internal static class MessageRoutes
         });
     }
 
-    private enum PayOutcome { Paid, NotAWallet, Failed }
+    private enum PayOutcome { Paid, NotAWallet, AlreadyTaken, Failed }
 
     private static int? RefusalCode(MailRow row, DateTimeOffset now)
     {
         if (row.State != Mailbox.StateNormal) return MessageRewardResponse.ERROR_STATE_DELETE;
         if (row.RewardedAt is not null) return MessageRewardResponse.ERROR_ALREADY_REWARD;
         if (row.ExpiresAt <= now) return MessageRewardResponse.ERROR_EXPIRATION;
-        if (row.RewardKind == (int)Message.RewardKind.None || row.RewardValue <= 0) return MessageRewardResponse.ERROR_NO_REWARD_AVAILABLE;
         return null;
     }
 
-    private static PayOutcome Pay(MailRow row, MessageRewardResponse answer, Wallets wallets, Mailbox mailbox, TicketWallet tickets, DateTimeOffset now)
+    /// <summary>A letter that carries nothing to take: no reward kind, or an amount of nothing.</summary>
+    private static bool IsCheckOnly(MailRow row) => row.RewardKind == (int)Message.RewardKind.None || row.RewardValue <= 0;
+
+    /// <summary>
+    /// Pays one message in one transaction with its mark: the message is marked taken first, so a claim raced
+    /// with this one waits for it and then finds it taken; a reward that cannot be paid leaves it open.
+    /// </summary>
+    private static PayOutcome Pay(Database database, MailRow row, MessageRewardResponse answer, DateTimeOffset now)
     {
-        if (PayTickets(row, answer, mailbox, tickets, now) is { } ticketOutcome) return ticketOutcome;
+        PayOutcome outcome;
+        using (var connection = database.OpenConnection())
+        using (var transaction = connection.BeginTransaction(deferred: false))
+        {
+            if (!Mailbox.MarkRewarded(transaction, row.AccountId, row.Seq, now)) return PayOutcome.AlreadyTaken;
+            outcome = IsCheckOnly(row) ? PayOutcome.Paid : PayTickets(transaction, row, answer, now) ?? PayWallet(transaction, row, answer);
+            if (outcome != PayOutcome.Paid) return outcome;
+            transaction.Commit();
+        }
+        if (answer.rewardKind == (int)Message.RewardKind.ExpBooster)
+            answer.expBoosterTime = new TicketWallet(database).Read(row.AccountId, now).BoosterEnd.UtcDateTime;
+        return outcome;
+    }
+
+    private static PayOutcome PayWallet(Microsoft.Data.Sqlite.SqliteTransaction transaction, MailRow row, MessageRewardResponse answer)
+    {
         var (wallet, amount) = WalletOf(answer);
         if (wallet < WalletCurrency.SilverHouse || amount <= 0) return PayOutcome.NotAWallet;
-
-        var paid = wallets.TryApply(row.AccountId, WalletCurrency.ForHouse(wallet), amount, RewardReason, RequestId(row.Seq));
+        var currency = WalletCurrency.ForHouse(wallet);
+        var paid = Wallets.TryApply(transaction, row.AccountId, currency, amount, RewardReason, LedgerKey.Server(RequestId(row.Seq)));
         if (!paid.Succeeded)
         {
             EngineLog.Error($"REST message reward: message {row.Seq} was not paid ({paid.Outcome})");
             return PayOutcome.Failed;
         }
-        // A claim racing this one may have marked it first; the ledger has paid it once either way.
-        mailbox.MarkRewarded(row.AccountId, row.Seq, now);
         answer.walletHouse = wallet;
-        answer.walletPoint = wallets.Balance(row.AccountId, WalletCurrency.ForHouse(wallet));
+        answer.walletPoint = Wallets.Balance(transaction, row.AccountId, currency);
         return PayOutcome.Paid;
     }
 
     /// <summary>
-    /// Ticket and experience booster rewards go to the ticket wallet. They have no ledger, so the
-    /// message is marked first: a raced or retried claim finds it marked and pays nothing more. A count in
-    /// <c>data</c> that is not a whole number above 0 is not paid and the message stays open.
+    /// Ticket and experience booster rewards go to the ticket wallet, in the message's transaction. A count in
+    /// <c>data</c> that is not a whole number above 0, or a ticket kind the wallet lacks, is not paid and the
+    /// message stays open.
     /// </summary>
-    private static PayOutcome? PayTickets(MailRow row, MessageRewardResponse answer, Mailbox mailbox, TicketWallet tickets, DateTimeOffset now)
+    private static PayOutcome? PayTickets(Microsoft.Data.Sqlite.SqliteTransaction transaction, MailRow row, MessageRewardResponse answer, DateTimeOffset now)
     {
         var kind = (Message.RewardKind)answer.rewardKind;
         if (kind is not (Message.RewardKind.Ticket or Message.RewardKind.ExpBooster)) return null;
@@ -122,9 +144,8 @@ internal static class MessageRoutes
             EngineLog.Warning($"REST message reward: message {row.Seq} names no ticket kind ({answer.rewardValue}); it stays open");
             return PayOutcome.NotAWallet;
         }
-        if (!mailbox.MarkRewarded(row.AccountId, row.Seq, now)) return PayOutcome.Paid;
-        if (kind == Message.RewardKind.Ticket) tickets.Add(row.AccountId, (int)answer.rewardValue, 0, 0, count);
-        else answer.expBoosterTime = tickets.ExtendBooster(row.AccountId, answer.rewardValue, now).UtcDateTime;
+        if (kind == Message.RewardKind.Ticket) TicketWallet.Add(transaction, row.AccountId, (int)answer.rewardValue, 0, 0, count);
+        else TicketWallet.ExtendBooster(transaction, row.AccountId, answer.rewardValue, now);
         return PayOutcome.Paid;
     }
 
@@ -154,7 +175,8 @@ internal static class MessageRoutes
         kind = (Message.Kind)row.Kind,
         kindValue = row.KindValue,
         data = row.Data,
-        reward = row.RewardKind != (int)Message.RewardKind.None && row.RewardValue > 0 ? (byte)1 : (byte)0,
+        // Non-zero once the reward was taken: the client offers the take button only while it is 0.
+        reward = row.RewardedAt is null ? (byte)0 : (byte)1,
         rewardKind = (Message.RewardKind)row.RewardKind,
         rewardValue = row.RewardValue,
         state = (Message.State)row.State,

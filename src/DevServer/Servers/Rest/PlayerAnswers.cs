@@ -17,8 +17,18 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
 
     private readonly PlayerEmotionAnswers _emotions = new(new PlayerEquipment(database));
     private readonly ClubList _clubs = new(database);
+    private readonly ProductOffers _offers = new(database);
 
     private readonly PlayerPets _pets = new(database);
+
+    // The player's offers with their ends and this period's buys, then the lifetime counts of every other product bought.
+    private List<ProductPurchaseInfo> PurchaseList(long accountId, DateTimeOffset now)
+    {
+        var list = _offers.Grant(accountId, now).Select(o => new ProductPurchaseInfo { id = o.ProductId, count = o.Bought, endTime = o.EndsAt.UtcDateTime }).ToList();
+        foreach (var (productId, count) in new ProductPurchases(database).Counts(accountId))
+            if (!ProductOffers.IsOffered(productId)) list.Add(new ProductPurchaseInfo { id = productId, count = count });
+        return list;
+    }
 
     private PlayerPetItem Pets(long accountId)
     {
@@ -59,19 +69,27 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
             mount = new PlayerMountItem { own = string.Join(",", players.Mounts(player.AccountId)), equip = player.MountEquip },
             pet = Pets(player.AccountId),
             r_n_l = notices.Current(now).Select(ToNotice).ToList(),
+            purchaseList = PurchaseList(player.AccountId, now),
             limitedSymbolList = symbols.Where(s => s.EndsAt > now)
                 .Select(s => new LimitedSymbol { id = s.SymbolId, endTime = s.EndsAt!.Value.UtcDateTime }).ToList(),
             todayGoldPlus = gold.Won,
             todayGoldMinus = gold.Lost,
             myHouseName = club?.Name ?? "",
             myHouseSeq = club?.Seq ?? 0,
-            isAccountLink = !string.Equals(player.Provider, GuestProvider, StringComparison.OrdinalIgnoreCase),
+            isAccountLink = IsLinked(player),
             nicknameChange = player.NicknameChanges,
-            piggyBankInfo = new PigBankData.UserPigBankInfo(),
+            piggyBankInfo = PiggyBank(player.AccountId),
             exclusion = player.ExclusionUntil?.UtcDateTime,
             // The gold house's tournaments: the home's banner starts from them and refreshes them itself.
             tournamentList = new TournamentSchedule(database, _clubs).List(TournamentSchedule.GoldHouse, now).Select(TournamentRoutes.ToData).ToList(),
         };
+    }
+
+    // The bank as stored (level 1 and empty before its first share), so the lobby's piggy bank starts from it.
+    private PigBankData.UserPigBankInfo PiggyBank(long accountId)
+    {
+        var bank = new PiggyBanks(database).Info(accountId);
+        return new PigBankData.UserPigBankInfo { point = bank.Gold, level = bank.Level, count = bank.Openings, ticket = bank.Tickets };
     }
 
     /// <summary>A refused sign-in still names the player and the end of the exclusion, for the refusal's message.</summary>
@@ -84,6 +102,16 @@ internal sealed class PlayerAnswers(Database database, Players players, PlayerWa
 
     /// <summary>The provider name of guest accounts, the one kind of account not linked to a provider.</summary>
     public const string GuestProvider = "guest";
+
+    // Every registered account's own provider reads "identity": whether it is linked is whether one of the
+    // identities that sign in to it is not a device's guest. An account made without identities keeps its own.
+    private bool IsLinked(Storage.PlayerRow player)
+    {
+        var providers = new SignInAccounts(database, TimeProvider.System).ProvidersOf(player.AccountId);
+        return providers.Count > 0
+            ? providers.Any(p => !string.Equals(p, GuestProvider, StringComparison.OrdinalIgnoreCase))
+            : !string.Equals(player.Provider, GuestProvider, StringComparison.OrdinalIgnoreCase) && player.Provider != "identity";
+    }
 
     private EquipItem Equipped(PlayerRow player)
     {

@@ -6,16 +6,59 @@ using Zqc.Network.Http;
 
 namespace DevServer.Servers.Rest;
 
-/// <summary>The player's quest lists: today's daily quests and every achievement's progress, as stored.</summary>
+/// <summary>
+/// The player's quest lists (today's daily quests of the quest table and as stored, every achievement's progress)
+/// and the quest rewards, paid by the server from its own table and counts.
+/// </summary>
 internal static class QuestRoutes
 {
-    public static void MapQuestRoutes(this WebApplication app, Database database, AuthService auth)
+    /// <summary>Answer codes of the reward routes: a request the server refuses, and a reward already taken.</summary>
+    public const int ErrorRequest = 1;
+    public const int ErrorAlreadyReceived = 2;
+
+    public static void MapQuestRoutes(this WebApplication app, Database database, AuthService auth, QuestTable? table = null)
     {
         var clock = auth.Clock;
-        app.MapAccountRecord<QuestList>(auth.Tokens, call => Lists(database, call.AccountId, clock.GetUtcNow()));
+        var quests = table ?? QuestTable.Empty;
+        app.MapAccountRecord<QuestList>(auth.Tokens, call => Lists(database, call.AccountId, clock.GetUtcNow(), quests));
+        var book = new QuestBook(database, quests);
+        app.MapAccountRecord<ReceiveDailyQuestReward>(auth.Tokens, call =>
+            Single<ReceiveDailyQuestRewardResponse>(book.ClaimDaily(call.AccountId, call.Request.id, clock.GetUtcNow())));
+        app.MapAccountRecord<ReceiveAchievementReward>(auth.Tokens, call =>
+            Single<ReceiveAchievementRewardResponse>(book.ClaimAchievement(call.AccountId, call.Request.id)));
+        app.MapAccountRecord<GetAllDailyQuestReward>(auth.Tokens, call => All(book.ClaimAllDaily(call.AccountId, clock.GetUtcNow())));
+        app.MapAccountRecord<GetAllAchievementReward>(auth.Tokens, call => All(book.ClaimAllAchievements(call.AccountId)));
     }
 
-    public static QuestListResponse Lists(Database database, long accountId, DateTimeOffset now)
+    private static T Single<T>(QuestBook.Claim claim) where T : AA.Network.Http.ResponseHeader, new()
+    {
+        var answer = new T { error = Code(claim.Outcome) };
+        var gold = (int)Math.Min(claim.Gold, int.MaxValue);
+        switch (answer)
+        {
+            case ReceiveDailyQuestRewardResponse daily: (daily.gain_gold, daily.gold) = (gold, claim.GoldAfter); break;
+            case ReceiveAchievementRewardResponse achievement: (achievement.gain_gold, achievement.gold) = (gold, claim.GoldAfter); break;
+        }
+        return answer;
+    }
+
+    private static QuestAllRewardResponse All(QuestBook.Claim claim) => new()
+    {
+        // Nothing waiting and nothing written are both refusals of the request as a whole.
+        error = claim.Outcome == QuestBook.Outcome.Paid ? 0 : ErrorRequest,
+        clear_count = claim.Count,
+        gain_gold = (int)Math.Min(claim.Gold, int.MaxValue),
+        gold = claim.GoldAfter,
+    };
+
+    private static int Code(QuestBook.Outcome outcome) => outcome switch
+    {
+        QuestBook.Outcome.Paid => 0,
+        QuestBook.Outcome.AlreadyReceived => ErrorAlreadyReceived,
+        _ => ErrorRequest,
+    };
+
+    public static QuestListResponse Lists(Database database, long accountId, DateTimeOffset now, QuestTable? table = null)
     {
         using var connection = database.OpenConnection();
         var answer = new QuestListResponse();
@@ -26,6 +69,7 @@ internal static class QuestRoutes
             while (reader.Read())
                 answer.dailyQuestResArray.Add(new QuestListResponse.DailyQuest { id = reader.GetInt32(0), state = reader.GetInt32(1), count = reader.GetInt64(2) });
         }
+        AddTableDailies(connection, table ?? QuestTable.Empty, accountId, now, answer);
         using (var achievements = Command(connection, "SELECT quest_id, reward_count, count FROM player_achievements WHERE account_id = $account ORDER BY quest_id", accountId))
         {
             using var reader = achievements.ExecuteReader();
@@ -33,6 +77,19 @@ internal static class QuestRoutes
                 answer.achievementResArray.Add(new QuestListResponse.Achievement { id = reader.GetInt32(0), reward_count = reader.GetInt32(1), count = reader.GetInt32(2) });
         }
         return answer;
+    }
+
+    /// <summary>Every daily quest of the table is listed, with its count so far (none yet is 0).</summary>
+    private static void AddTableDailies(SqliteConnection connection, QuestTable table, long accountId, DateTimeOffset now, QuestListResponse answer)
+    {
+        using var transaction = connection.BeginTransaction();
+        foreach (var quest in table.All.Where(q => q.IsDaily))
+        {
+            var count = QuestBook.DailyCount(transaction, table, accountId, quest, now);
+            if (answer.dailyQuestResArray.Find(d => d.id == quest.Id) is { } stored) stored.count = count;
+            else answer.dailyQuestResArray.Add(new QuestListResponse.DailyQuest { id = quest.Id, state = QuestBook.Proceeding, count = count });
+        }
+        answer.dailyQuestResArray.Sort((a, b) => a.id.CompareTo(b.id));
     }
 
     /// <summary>Stores a daily quest's progress for the server day of <paramref name="now"/>.</summary>

@@ -35,7 +35,7 @@ internal static class TournamentRoutes
         app.MapAccountRecord<TournamentJoin>(auth.Tokens, call =>
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, auth.Clock.GetUtcNow()) || players.Find(call.AccountId) is not { } player) return null;
-            var answer = entries.Join(call.Request.seq, call.AccountId, player.Nickname, Math.Max(1, player.SymbolIcon), auth.Clock.GetUtcNow());
+            var answer = entries.Join(call.Request.seq, call.AccountId, player.Nickname, Math.Max(1, player.SymbolIcon), auth.Clock.GetUtcNow(), auth.PlayLimits);
             return new TournamentJoinResponse { error = answer.Error, p = answer.Balance, s = (int)Math.Min(player.Seed, int.MaxValue) };
         });
         app.MapAccountRecord<TournamentJoinCancel>(auth.Tokens, call =>

@@ -23,4 +23,12 @@ internal static class SlotRoundTables
         );
         CREATE INDEX slot_rounds_by_wallet ON slot_rounds (account_id, currency);
         """);
+
+    /// <summary>
+    /// A round played from a room seat moves the seat, not the wallet, so it has no ledger line: it is marked,
+    /// and the day's figures and the play limits count it from here.
+    /// </summary>
+    public static Migration BayStep { get; } = new(64, "slot rounds in room seats", """
+        ALTER TABLE slot_rounds ADD COLUMN bay INTEGER NOT NULL DEFAULT 0;
+        """);
 }

@@ -3,8 +3,8 @@ using Microsoft.Data.Sqlite;
 
 namespace DevServer.Servers.Slots;
 
-/// <summary>One stored round: who played it with which request, in which currency, for what stake and prize.</summary>
-internal readonly record struct SlotRoundRow(long AccountId, string RequestId, string Currency, int SlotIdx, long Stake, long Prize, string Answer);
+/// <summary>One stored round: who played it with which request, in which currency and room seat (0: the wallet), for what stake and prize.</summary>
+internal readonly record struct SlotRoundRow(long AccountId, string RequestId, string Currency, int SlotIdx, long Stake, long Prize, string Answer, int Bay = 0);
 
 /// <summary>The stored slot rounds (<see cref="SlotRoundTables"/>).</summary>
 internal sealed class SlotRounds(Database database)
@@ -26,8 +26,8 @@ internal sealed class SlotRounds(Database database)
         using var command = transaction.Connection!.CreateCommand();
         command.Transaction = transaction;
         command.CommandText = """
-            INSERT INTO slot_rounds (account_id, request_id, currency, slot_idx, stake, prize, answer, created_at)
-            VALUES ($account, $request, $currency, $slot, $stake, $prize, $answer, $at)
+            INSERT INTO slot_rounds (account_id, request_id, currency, slot_idx, stake, prize, answer, bay, created_at)
+            VALUES ($account, $request, $currency, $slot, $stake, $prize, $answer, $bay, $at)
             """;
         command.Parameters.AddWithValue("$account", row.AccountId);
         command.Parameters.AddWithValue("$request", row.RequestId);
@@ -36,8 +36,11 @@ internal sealed class SlotRounds(Database database)
         command.Parameters.AddWithValue("$stake", row.Stake);
         command.Parameters.AddWithValue("$prize", row.Prize);
         command.Parameters.AddWithValue("$answer", row.Answer);
+        command.Parameters.AddWithValue("$bay", row.Bay);
         command.Parameters.AddWithValue("$at", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         command.ExecuteNonQuery();
+        // The new-slot challenge counts the spins the server settled, never a figure the client sends.
+        NewSlotClaims.CountSpin(transaction, row.AccountId, row.SlotIdx);
     }
 
     /// <summary>Everything the account won and staked at the slots in that currency.</summary>

@@ -23,4 +23,7 @@ internal static class SlotServerErrors
 
     /// <summary>A room seat outside 1 to 4, a stake that is not whole coins, or a wallet kind of the other room.</summary>
     public const int BadBay = 154;
+
+    /// <summary>A self-exclusion or a loss, spending or play-time limit of the account refuses play now.</summary>
+    public const int PlayLimit = 155;
 }

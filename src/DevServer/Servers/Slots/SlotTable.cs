@@ -35,9 +35,28 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
     /// <summary>The room's minutes-jackpot race, which every wallet round enters.</summary>
     public MinutesJackpotRace Race { get; } = new(database, currency);
 
+    /// <summary>The quests a played round counts for.</summary>
+    public QuestTable Quests { get; set; } = QuestTable.Empty;
+
+    /// <summary>The accounts' play limits, checked before every round; none checks nothing.</summary>
+    public PlayLimits? PlayLimits { get; set; }
+
     private readonly SlotJackpotPools _jackpots = new(database, currency);
 
     /// <summary>The machine's progressive pools at the asked bet level, from the lowest tier; none for a machine without pools.</summary>
+    /// <summary>
+    /// What a settled round counts for the quests, in the round's own transaction: the round itself, its turns that
+    /// hit a jackpot line and its turns with a big win.
+    /// </summary>
+    internal static void CountQuests(Microsoft.Data.Sqlite.SqliteTransaction transaction, QuestTable quests, long accountId, SlotBetData round, DateTimeOffset now)
+    {
+        QuestBook.Count(transaction, quests, accountId, "Slot", "PlayCount", 1, now);
+        var turns = round.turn ?? [];
+        QuestBook.Count(transaction, quests, accountId, "Slot", "SlotJackpot",
+            turns.Count(static t => t.hitlines is { Length: > 0 } lines && lines.Any(static l => l.jackpotType != eJackpotType.Normal)), now);
+        QuestBook.Count(transaction, quests, accountId, "Slot", "SlotBigWin", turns.Count(static t => t.winType != eWinType.Normal), now);
+    }
+
     public SlotJackpotData Jackpot(ReqSlotJackpotData request)
     {
         if (!machines.TryGet(request.slotIdx, out var machine))
@@ -107,13 +126,21 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             EngineLog.Warning($"Slots: bet in room seat {bay}, which no room has");
             return Refused(SlotServerErrors.BadBay, accountId);
         }
-        var session = _sessions.For(accountId, machine);
+        // A self-exclusion or a limit the account has reached refuses the round whatever the client sends.
+        if (PlayLimits?.PlayRefusal(accountId) is { } limit)
+        {
+            EngineLog.Info($"Slots: account {accountId} may not play now ({(limit.IsLock ? "a lock" : $"the {limit.Kind} limit")})");
+            return Refused(SlotServerErrors.PlayLimit, accountId, bay);
+        }
         // One player's rounds in this room go one at a time, on every machine: a retry of one request sent to
         // two machines then finds the first try's answer instead of playing and paying a second round.
         lock (_accountGates.GetOrAdd(accountId, _ => new object()))
         {
             // A retry that waited here behind its first try gets that answer.
             if (TryEarlierAnswer(accountId, requestId, out earlier)) return earlier;
+            // Taken behind the gate: a round refused while this one waited has its rules dropped, and rules taken
+            // before would still carry what that unpaid round did to them.
+            var session = _sessions.For(accountId, machine);
             long balance = bay != 0 ? _bays.Amount(accountId, currency, bay) : _wallets.Balance(accountId, currency);
             // A ticket spin plays at the ticket's own bet level, as the server's ticket table gives it, and costs nothing.
             var ticketGroup = (int)request.type;
@@ -151,6 +178,9 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
             {
                 using var connection = database.OpenConnection();
                 using var transaction = connection.BeginTransaction(deferred: false);
+                // Checked again where the stake is taken: a play on another route or room at the same instant has
+                // its loss in the ledger by now, so the two cannot both pass a limit.
+                if (PlayLimits?.PlayRefusal(transaction, accountId) is not null) return Refused(SlotServerErrors.PlayLimit, accountId, bay);
                 if (request.type != eFreeEvent.Normal && !TicketWallet.TryTakeSlotTicket(transaction, accountId, machine.slotIdx, ticketGroup))
                     return Refused(SlotServerErrors.NoTicket, accountId);
                 if (bay != 0)
@@ -160,7 +190,8 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
                         || !SlotBays.TryApply(transaction, accountId, currency, bay, prize - stake, out var seatAfter))
                         return Refused(SlotServerErrors.NotEnoughBalance, accountId, bay);
                     round.lastBalance = seatAfter - prize;
-                    SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
+                    SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round), bay));
+                    CountQuests(transaction, Quests, accountId, round, DateTimeOffset.UtcNow);
                     SaveState(transaction, accountId, machine.slotIdx, logic);
                     transaction.Commit();
                     committed = true;
@@ -183,6 +214,7 @@ internal sealed class SlotTable(SlotMachineLibrary machines, Database database, 
                 SlotRounds.Add(transaction, new SlotRoundRow(accountId, requestId, currency, machine.slotIdx, stake, prize, GeneralJson.Write(round)));
                 // The race does not run in a room's seats: only wallet rounds enter it.
                 Race.AddRound(transaction, accountId, stake, prize);
+                CountQuests(transaction, Quests, accountId, round, DateTimeOffset.UtcNow);
                 SaveState(transaction, accountId, machine.slotIdx, logic);
                 transaction.Commit();
                 committed = true;

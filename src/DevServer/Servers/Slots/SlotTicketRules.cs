@@ -14,13 +14,18 @@ internal sealed class SlotTicketRules
     public const int BetGroups = 3;
 
     private readonly Dictionary<(int Slot, int Group), int> _levels = new();
+    private readonly Dictionary<int, (int Slot, int Group)> _tickets = new();
 
     public static SlotTicketRules Empty { get; } = new();
 
-    public static SlotTicketRules Load(string? contentRoot)
+    public static SlotTicketRules Load(string? contentRoot) => LoadPath(contentRoot is null ? null : Path.Combine(contentRoot, File));
+
+    /// <summary>The rows from the table folder the shop's tables are read from (the content's, else the server's own copy).</summary>
+    public static SlotTicketRules LoadFromFolder(string folder) => LoadPath(Path.Combine(folder, Path.GetFileName(File)));
+
+    private static SlotTicketRules LoadPath(string? path)
     {
         var rules = new SlotTicketRules();
-        var path = contentRoot is null ? null : Path.Combine(contentRoot, File);
         if (path is null || !System.IO.File.Exists(path))
         {
             EngineLog.Warning($"Slot tickets: there is no {File}; no machine takes tickets");
@@ -39,10 +44,34 @@ internal sealed class SlotTicketRules
     public bool TryAdd(string line)
     {
         var cells = line.Split(',');
-        if (cells.Length < 4 || !Int(cells[1], out var slot) || !Int(cells[2], out var group) || !Int(cells[3], out var level)) return false;
+        if (cells.Length < 4 || !Int(cells[0], out var id) || !Int(cells[1], out var slot) || !Int(cells[2], out var group) || !Int(cells[3], out var level)) return false;
         if (group is < 1 or > BetGroups || level < 0) return false;
         _levels.TryAdd((slot, group), level);
+        _tickets.TryAdd(id, (slot, group));
         return true;
+    }
+
+    /// <summary>The machine and bet group of a slot ticket as products and rewards name it, by its row's id.</summary>
+    public bool TryGetTicket(int ticketId, out int slotIdx, out int betGroup)
+    {
+        var found = _tickets.TryGetValue(ticketId, out var ticket);
+        (slotIdx, betGroup) = ticket;
+        return found;
+    }
+
+    /// <summary>
+    /// Grants <paramref name="count"/> slot tickets named by their row's id inside the caller's transaction, kept
+    /// under the machine and bet group they play at; an id the table lacks is logged and grants nothing.
+    /// </summary>
+    public void Grant(Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, int ticketId, int count, string what)
+    {
+        if (count <= 0) return;
+        if (!TryGetTicket(ticketId, out var slot, out var group))
+        {
+            EngineLog.Error($"Slot tickets: {what} names slot ticket {ticketId}, which {File} lacks; it grants none");
+            return;
+        }
+        Storage.TicketWallet.Add(transaction, accountId, Storage.TicketWallet.Slot, slot, group, count);
     }
 
     /// <summary>The bet level a ticket of that machine and bet group plays at.</summary>

@@ -17,6 +17,7 @@ internal sealed class HoldemBuyInRules
     private readonly Dictionary<int, (decimal Min, decimal Max)> _rules;
     private readonly Dictionary<int, (long Small, long Big, long Ante)> _blinds = new();
     private readonly Dictionary<int, int> _types = new();
+    private readonly Dictionary<int, int> _levels = new();
 
     public HoldemBuyInRules(IReadOnlyDictionary<int, (decimal Min, decimal Max)> rules) => _rules = new(rules);
 
@@ -35,6 +36,7 @@ internal sealed class HoldemBuyInRules
         var rules = new Dictionary<int, (decimal, decimal)>();
         var blinds = new Dictionary<int, (long, long, long)>();
         var types = new Dictionary<int, int>();
+        var levels = new Dictionary<int, int>();
         var line = 0;
         foreach (var text in File.ReadLines(path))
         {
@@ -53,6 +55,7 @@ internal sealed class HoldemBuyInRules
             rules[id] = (min, max);
             if (int.TryParse(cells[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)) types[id] = type;
             else EngineLog.Error($"Tables: line {line} of {TablePath} names no wallet type; its tables play gold");
+            if (int.TryParse(cells[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 1) levels[id] = level;
             if (long.TryParse(cells.ElementAtOrDefault(8), NumberStyles.Integer, CultureInfo.InvariantCulture, out var big)
                 && long.TryParse(cells.ElementAtOrDefault(9), NumberStyles.Integer, CultureInfo.InvariantCulture, out var small)
                 && big > 0 && small > 0 && small <= big)
@@ -61,8 +64,13 @@ internal sealed class HoldemBuyInRules
         var loaded = new HoldemBuyInRules(rules);
         foreach (var (id, blind) in blinds) loaded._blinds[id] = blind;
         foreach (var (id, type) in types) loaded._types[id] = type;
+        foreach (var (id, level) in levels) loaded._levels[id] = level;
         return loaded;
     }
+
+    /// <summary>The betting levels the table has rows of for a wallet type (3: a club's tables); empty without a table.</summary>
+    public IReadOnlySet<int> Levels(int type) =>
+        _types.Where(t => t.Value == type && _levels.ContainsKey(t.Key)).Select(t => _levels[t.Key]).ToHashSet();
 
     /// <summary>The small and big blind and the ante of a bet rule; 100, 200 and none when the rule is unknown here.</summary>
     public (long Small, long Big, long Ante) Blinds(int sid) => _blinds.TryGetValue(sid, out var blinds) ? blinds : (100, 200, 0);

@@ -45,6 +45,9 @@ internal sealed class TableDesk
     /// <summary>The emotion table by which a seated player's emotions are known to be owned.</summary>
     public EmotionBook EmotionTable { get; init; } = EmotionBook.Load(null);
 
+    /// <summary>The accounts' play limits, checked at every join; none checks nothing.</summary>
+    public PlayLimits? PlayLimits { get; init; }
+
     /// <summary>Which emotions a seated player owns.</summary>
     public OwnedEmotions Emotions => _ownedEmotions ??= new OwnedEmotions(new PlayerEquipment(_database), EmotionTable);
 

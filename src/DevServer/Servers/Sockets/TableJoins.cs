@@ -184,6 +184,12 @@ internal sealed partial class TableJoins : IDisposable
             await RefuseAsync(session, ADD_ERROR.TOKEN, null, cancel).ConfigureAwait(false);
             return;
         }
+        if (!MayPlay(desk, accountId))
+        {
+            EngineLog.Info($"[{_serverName}] join from session {session.Id} refused: the account may not play now");
+            await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, PlayLimitText, cancel).ConfigureAwait(false);
+            return;
+        }
         if (!PublicKeyForm.TryRead(join.publicKey, out var publicKey, out var keyError))
         {
             EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: {keyError}");

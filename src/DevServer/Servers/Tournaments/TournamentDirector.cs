@@ -192,6 +192,12 @@ internal sealed class TournamentDirector(TournamentEntries entries, TournamentBl
                 EngineLog.Info($"[tournaments] tournament {edition.Seq} starts with {field.Count} entrants at {run.Tables.Count} tables");
             }
             _runs[edition.Seq] = run;
+            // Each hand goes into its players' history when it ends, on the clock of the tick that ended it.
+            var played = run;
+            run.News += (table, news) =>
+            {
+                if (news is TableNews.HandEnded ended) entries.Hands.Record(played, table, ended.Hand, ended.Won, Clock.GetUtcNow());
+            };
             Keep(run, now);
             Started?.Invoke(run);
         }

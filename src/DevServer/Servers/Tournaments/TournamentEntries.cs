@@ -34,6 +34,9 @@ internal sealed class TournamentEntries(Database database)
     /// <summary>Where the state of the editions in play is kept between hands.</summary>
     public TournamentRunStore Runs { get; } = new(database);
 
+    /// <summary>Where each hand played goes into its players' history.</summary>
+    public TournamentHands Hands { get; } = new(database);
+
     public Edition? Find(int seq)
     {
         using var connection = database.OpenConnection();
@@ -107,10 +110,13 @@ internal sealed class TournamentEntries(Database database)
     /// Enters the player: refused when the edition is unknown (1), closed or past its entry time (6), already
     /// joined (2), full (4) or the wallet lacks the fee (3). The balance is the tournament wallet's after paying.
     /// </summary>
-    public JoinAnswer Join(int seq, long accountId, string nickname, int symbol, DateTimeOffset now)
+    public JoinAnswer Join(int seq, long accountId, string nickname, int symbol, DateTimeOffset now, PlayLimits? limits = null)
     {
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
+        // An entry is a buy-in: a limit reached or a self-exclusion refuses it, checked where the fee is taken so
+        // entries sent at one instant are checked one after the other.
+        if (limits?.PlayRefusal(transaction, accountId) is not null) return new JoinAnswer(TournamentJoinResponse.ERROR_PLAY_LIMIT, 0);
         if (Find(connection, transaction, seq) is not { } edition) return new JoinAnswer(TournamentJoinResponse.ERROR_NOT_EXIST_TOURNAMENT, 0);
         var currency = WalletCurrency.ForHouse(edition.HouseSeq);
         var balance = Wallets.Balance(transaction, accountId, currency);

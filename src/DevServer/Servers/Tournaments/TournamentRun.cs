@@ -73,6 +73,9 @@ internal sealed class TournamentRun
 
     public int Seq => _edition.Seq;
 
+    /// <summary>The house whose tournament this is (the gold house for the open ones).</summary>
+    public int HouseSeq => _edition.HouseSeq;
+
     /// <summary>
     /// The tournament as a restart would resume it: each entrant's chips at the start of the hand in play at its
     /// table (or now, between hands), table and seat, and place; each table's button before its hand.

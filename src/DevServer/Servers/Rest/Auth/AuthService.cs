@@ -26,7 +26,18 @@ internal sealed class AuthService
             RoleOf = account => TestAdministrators.Contains(account) ? TestAdministrators.Role : AuthTokens.LoginRole,
         };
         SignInThrottle = new SignInThrottle(Clock);
+        PlayLimits = new PlayLimits(database, Clock);
+        // Every call a login token proves counts as play time of its account.
+        Tokens.Activity = account => PlayLimits.Touch(account, Clock.GetUtcNow());
     }
+
+    /// <summary>The accounts' play limits, which every route and table that lets a player play or pay checks.</summary>
+    public PlayLimits PlayLimits { get; }
+
+    /// <summary>Raised with an account whose self-exclusion has just begun: the tables drop its seats and connections.</summary>
+    public event Action<long>? AccountLocked;
+
+    public void TellLocked(long accountId) => AccountLocked?.Invoke(accountId);
 
     public TimeProvider Clock { get; }
 

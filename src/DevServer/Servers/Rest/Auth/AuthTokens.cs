@@ -50,6 +50,9 @@ internal sealed class AuthTokens
     /// <summary>The role claim of an account's login tokens; the plain player's unless the server says otherwise.</summary>
     public Func<long, string> RoleOf { get; init; } = static _ => LoginRole;
 
+    /// <summary>Told of each account a login token was issued to or proved, as the account's activity.</summary>
+    public Action<long>? Activity { get; set; }
+
     public string IssueProviderToken(string providerId, string subject, string nonce) =>
         Issue(_providerKey, ProviderAudiencePrefix + providerId, subject, ProviderTokenSeconds, c => c["nonce"] = nonce ?? "");
 
@@ -89,6 +92,8 @@ internal sealed class AuthTokens
             c["jti"] = tokenId;
         });
         _sessions.Add(tokenId, accountId, now.ToUnixTimeMilliseconds(), now.AddSeconds(LoginTokenSeconds).ToUnixTimeMilliseconds());
+        // A sign-in starts the account's span of play, as its later calls extend it.
+        Activity?.Invoke(accountId);
         return token;
     }
 
@@ -100,6 +105,7 @@ internal sealed class AuthTokens
         if (!long.TryParse(Text(claims, "nameid"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var account)) return TokenCheck.Invalid;
         if (!_sessions.IsActive(Text(claims, "jti"), account, _clock.GetUtcNow().ToUnixTimeMilliseconds())) return TokenCheck.Invalid;
         accountId = account;
+        Activity?.Invoke(account);
         return TokenCheck.Valid;
     }
 

@@ -14,6 +14,7 @@ internal sealed class BaccaraPiggyBank
     public const string TablePath = "Table/Csv/pigbank.csv";
 
     private readonly Dictionary<int, (decimal Percent, long Max)> _levels = new();
+    private readonly Dictionary<int, long> _prices = new();
 
     /// <summary>No table: nothing is saved.</summary>
     public static BaccaraPiggyBank None { get; } = new();
@@ -47,9 +48,20 @@ internal sealed class BaccaraPiggyBank
             || !decimal.TryParse(cells[1].Trim(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var percent) || percent > 100
             || !long.TryParse(cells[2].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var max))
             return false;
+        // The fourth cell, the mileage price of the next level, is optional: a row without it has no next level.
+        var price = 0L;
+        if (cells.Length > 3 && !long.TryParse(cells[3].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out price)) return false;
         _levels[level] = (percent, max);
+        _prices[level] = price;
         return true;
     }
+
+    /// <summary>The highest level of the table; 1 without one.</summary>
+    public int MaxLevel => _levels.Count == 0 ? 1 : _levels.Keys.Max();
+
+    /// <summary>The mileage the level after <paramref name="level"/> costs; none at the highest level or for an unknown one.</summary>
+    public long? LevelUpPrice(int level) =>
+        level < MaxLevel && _levels.ContainsKey(level + 1) && _prices.TryGetValue(level, out var price) ? price : null;
 
     /// <summary>The gold a loss of <paramref name="lost"/> saves at <paramref name="level"/> into a bank holding <paramref name="held"/>.</summary>
     public long ShareOf(int level, long held, long lost)

@@ -40,6 +40,8 @@ internal sealed class BaccaratTable : TableRuntime
     private bool _open;
     private int _awaitedTurn;
     private byte[]? _cards;
+    // The round's cards from the close of betting on, before the dealer has laid them out and they are shown.
+    private byte[]? _drawn;
     private int _playerSqueezer = -1;
     private int _bankerSqueezer = -1;
     private string? _roundId;
@@ -256,7 +258,7 @@ internal sealed class BaccaratTable : TableRuntime
     {
         lock (Gate)
         {
-            _cards = cards;
+            _cards = _drawn = cards;
             _state = BACCARA_INFO.STATE.TURN;
             (_playerSqueezer, _bankerSqueezer) = (playerSqueezer, bankerSqueezer);
         }
@@ -265,9 +267,10 @@ internal sealed class BaccaratTable : TableRuntime
     protected override void OnSeatLeft(int index)
     {
         Emptied.Remove(index);
-        // Once the cards are dealt a leaving player cannot take the bets back: they are settled now by those cards,
+        // Once betting has closed a leaving player cannot take the bets back, even while the dealer still lays the
+        // cards out: they are settled now by the round's cards,
         // and the others see the seat as the dealer's dummy until the next betting.
-        if (_cards is { } cards && _state == BACCARA_INFO.STATE.TURN && _roundId is { } round && !_dummies.Contains(index)
+        if (_drawn is { } cards && _state == BACCARA_INFO.STATE.TURN && _roundId is { } round && !_dummies.Contains(index)
             && _bets.TryGetValue(index, out var bet) && _bettors.TryGetValue(index, out var seat))
         {
             _dummies.Add(index);
@@ -291,6 +294,9 @@ internal sealed class BaccaratTable : TableRuntime
 
     // A player who lost the connection during a reveal comes back to the same seat and the reveal as it stands.
     public override bool KeepsDroppedSeats => !IsSinglePlayer;
+
+    // A house player's bets are the house's: the player who takes its seat neither wins nor loses them.
+    protected override void OnBotLeft(int index) => _bets.Remove(index);
 
     protected override void OnSeatMoved(int from, int to)
     {
@@ -345,7 +351,7 @@ internal sealed class BaccaratTable : TableRuntime
             _dummies.Clear();
             _bets.Clear();
             _paced.Clear();
-            _cards = null;
+            _cards = _drawn = null;
             Array.Clear(_opened);
             (_playerSqueezer, _bankerSqueezer) = (-1, -1);
             _state = BACCARA_INFO.STATE.READY;
@@ -375,6 +381,7 @@ internal sealed class BaccaratTable : TableRuntime
         {
             _open = false;
             _state = BACCARA_INFO.STATE.TURN;
+            _drawn = cards;
             (_playerSqueezer, _bankerSqueezer) = (LargestBettor(b => b.playerWin.Total), LargestBettor(b => b.bankerWin.Total));
             foreach (var human in Humans)
                 if (_bets.ContainsKey(human.Index)) _bettors[human.Index] = human;
@@ -518,9 +525,13 @@ internal sealed class BaccaratTable : TableRuntime
         // Every player's wallet change of the round is one transaction, with the experience the round gives and
         // the free charge of a player it left without chips.
         var charged = new Dictionary<int, long>();
+        var history = HistoryOf(cards, outcome, bets, result);
+        var writtenAt = Timings.Clock.GetUtcNow();
         if (humans.Count > 0)
             SettleAll(roundId, humans, outcome, (t, k) =>
             {
+                // The round's history is written with its settlement: a settled round always has it.
+                if (k == 0 && history is { } h) Storage.BaccaratHistory.Record(t, roundId, h.RoomId, h.GameIndex, h.House, h.GameResult, h.Logs, writtenAt);
                 var (seat, staked, back) = humans[k];
                 if (ExperienceGrant.Grant(t, TableExperience.Baccarat, seat.AccountId, staked, seat.User.nickname) is { } exp) result.expList.Add(exp);
                 // What the round took from the player partly goes into their piggy bank.
@@ -558,7 +569,7 @@ internal sealed class BaccaratTable : TableRuntime
                 lock (Gate) Emptied[seat.Index] = NextEmptying(roundId);
                 await BroadcastAsync(new EMPTY { index = seat.Index, IsEmpty = true }).ConfigureAwait(false);
             }
-        RecordHistory(roundId, cards, outcome, bets, result);
+        if (humans.Count == 0 && history is { } bots) Desk.BaccaratRounds.Record(roundId, bots.RoomId, bots.GameIndex, bots.House, bots.GameResult, bots.Logs, writtenAt);
         EngineLog.Info($"[{ServerName}] {Table.Channel} round {roundId}: player {player}, banker {banker}");
         await WaitForPaceAsync(Timings.ResultShown, cancel).ConfigureAwait(false);
         lock (Gate) _awaitedTurn = 0;
@@ -566,8 +577,10 @@ internal sealed class BaccaratTable : TableRuntime
 
     private int _gameIndex;
 
-    // The round goes into the history with every seated player's bets and net gain.
-    private void RecordHistory(string roundId, byte[] cards, string outcome, Dictionary<int, BACCARA_INFO.Betting> bets, BACCARA_RESULT result)
+    private sealed record RoundHistory(string RoomId, int GameIndex, int House, string GameResult, List<Storage.BaccaratHistory.Log> Logs);
+
+    // The round as the history keeps it, with every seated player's bets and net gain; none without a player.
+    private RoundHistory? HistoryOf(byte[] cards, string outcome, Dictionary<int, BACCARA_INFO.Betting> bets, BACCARA_RESULT result)
     {
         var humans = Humans;
         Dictionary<int, TableSeat> dummies;
@@ -583,14 +596,14 @@ internal sealed class BaccaratTable : TableRuntime
             logs.Add(new Storage.BaccaratHistory.Log(seat, human?.AccountId, user.nickname ?? "", (long)bet.playerWin.Total, (long)bet.playerPair.Total,
                 (long)bet.bankerWin.Total, (long)bet.bankerPair.Total, (long)bet.tie.Total, (long)(returned - bet.Total)));
         }
-        if (logs.Count == 0) return;
+        if (logs.Count == 0) return null;
         var house = IsSinglePlayer ? (House == Storage.WalletCurrency.SilverHouse ? Storage.WalletCurrency.SilverHouse : Storage.WalletCurrency.GoldHouse)
             : Table.Channel.Split('_')[0] == Storage.WalletCurrency.SilverHouse.ToString(System.Globalization.CultureInfo.InvariantCulture)
             ? Storage.WalletCurrency.SilverHouse : Storage.WalletCurrency.GoldHouse;
         var words = outcome switch { "player" => "player win", "banker" => "banker win", _ => "tie" };
         var gameResult = $"{words}:{cards[0]},{cards[1]},{cards[4]}/{cards[2]},{cards[3]},{cards[5]}";
         var roomId = $"{(IsSinglePlayer ? ADDCMD.GAMETYPE.BACCARA : ADDCMD.GAMETYPE.BACCARA_MULTI)}{Table.RoomNumber}_{Table.Channel}";
-        Desk.BaccaratRounds.Record(roundId, roomId, Interlocked.Increment(ref _gameIndex), house, gameResult, logs, Timings.Clock.GetUtcNow());
+        return new RoundHistory(roomId, Interlocked.Increment(ref _gameIndex), house, gameResult, logs);
     }
 
     private static BACCARA_RESULT.Betting Empty()

@@ -477,9 +477,13 @@ internal sealed partial class BlackjackTable : TableRuntime
                 Outcome(round, p.Index) + (p.Left ? " (the player had left)" : ""))).ToList();
             var exps = new List<GameModel.Exp>();
             var saved = new List<Zqc.PigBankData.PiggybankInfoReslut>();
+            var history = HistoryOf(roundId, round, players.Select(p => (p.Index, p.Seat.User.nickname ?? "")));
+            var house = HistoryHouse;
             var outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
             {
                 var p = players[k];
+                // The player's history holds the round exactly when their chips for it are settled.
+                Storage.TableHistory.Write(t, roundId, p.Seat.AccountId, Storage.TableHistory.Blackjack, house, history, Timings.Clock.GetUtcNow());
                 if (ExperienceGrant.Grant(t, TableExperience.Blackjack, p.Seat.AccountId, p.Staked, p.Seat.User.nickname) is { } exp) exps.Add(exp);
                 // What the round took from the player partly goes into their piggy bank, in the same transaction.
                 if (Desk.PiggyBank.Grant(t, p.Seat.AccountId, p.Staked - p.Returned, p.Seat.User.nickname) is { } share) saved.Add(share);

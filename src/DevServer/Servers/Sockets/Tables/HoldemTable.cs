@@ -247,6 +247,43 @@ internal sealed class HoldemTable : TableRuntime
             _turnSeat = -1;
             _reached.Clear();
         }
+        try
+        {
+            await PlayHandAsync(roundId, hand, blinds, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            ForfeitPotsOfLeavers(roundId);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// A hand that stops before its end (the table closes with its last player gone, or fails): when every player
+    /// dealt into it has left, each folded by leaving and the house players take the pot, so the bets the leavers
+    /// put in stay lost rather than wait for the next start to go back as a hand that never ended.
+    /// </summary>
+    private void ForfeitPotsOfLeavers(string roundId)
+    {
+        lock (Gate)
+        {
+            if (_dealt.Count == 0 || !_dealt.Keys.All(_settled.Contains)) return;
+            try
+            {
+                // A hand settled with no seat left in it takes only its pot.
+                Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), [], Timings.Clock.GetUtcNow());
+                EngineLog.Info($"[{ServerName}] {Table.Channel} hand {roundId} stopped after its last player left; the house players take its pot");
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException ex)
+            {
+                EngineLog.Error($"[{ServerName}] {Table.Channel} hand {roundId} stopped and its pot could not be closed; it goes back at the next start: {ex.Message}");
+            }
+        }
+    }
+
+    // The hand from the blinds to the result and the table cleared after it.
+    private async Task PlayHandAsync(string roundId, HoldemHand hand, IReadOnlyList<HoldemHand.Step> blinds, CancellationToken cancel)
+    {
         await BroadcastAsync(Info(INFO.STATE.READY)).ConfigureAwait(false);
         await BroadcastAsync(_counts.Shuffle()).ConfigureAwait(false);
         foreach (var step in blinds) await BroadcastAsync(Betting(hand, step)).ConfigureAwait(false);
@@ -546,6 +583,12 @@ internal sealed class HoldemTable : TableRuntime
         lock (Gate) return SettleSeatsLocked(roundId, hand, won, result);
     }
 
+    private int _historyIndex;
+
+    // The shown name of a seat's player or bot; empty for a seat no longer held.
+    private string NicknameAt(int index) =>
+        BotAt(index)?.User.nickname ?? (_dealt.TryGetValue(index, out var seat) ? seat.User.nickname : null) ?? "";
+
     private bool SettleSeatsLocked(string roundId, HoldemHand hand, IReadOnlyDictionary<int, long> won, RESULT result)
     {
         var seats = new List<(TableSeat Seat, HoldemHand.Player Player)>();
@@ -560,11 +603,15 @@ internal sealed class HoldemTable : TableRuntime
         var exps = new List<GameModel.Exp>();
         var saved = new List<Zqc.PigBankData.PiggybankInfoReslut>();
         IReadOnlyList<(Storage.TableRounds.Outcome Outcome, long ChipsAfter)> outcomes;
+        var history = HoldemHistory.Of(roundId, HoldemHistory.RoomId(Table), Interlocked.Increment(ref _historyIndex), hand, won, NicknameAt, Timings.Clock.GetUtcNow().UtcDateTime);
+        var house = Table.Channel.Split('_')[0] == Storage.WalletCurrency.SilverHouse.ToString(CultureInfo.InvariantCulture) ? Storage.WalletCurrency.SilverHouse : Storage.WalletCurrency.GoldHouse;
         try
         {
             outcomes = Desk.Rounds.SettleHand(roundId, Table.GameType.ToString(), rows, Timings.Clock.GetUtcNow(), (t, k) =>
             {
                 var (seat, p) = seats[k];
+                // The player's history holds the hand exactly when their chips for it are settled.
+                Storage.TableHistory.Write(t, roundId, seat.AccountId, Storage.TableHistory.Holdem, house, history, Timings.Clock.GetUtcNow());
                 if (ExperienceGrant.Grant(t, TableExperience.Holdem, seat.AccountId, p.Total, seat.User.nickname) is { } exp) exps.Add(exp);
                 if (Desk.PiggyBank.Grant(t, seat.AccountId, p.Total - won[p.Index], seat.User.nickname) is { } share) saved.Add(share);
                 AfterSeatSettled?.Invoke(k);

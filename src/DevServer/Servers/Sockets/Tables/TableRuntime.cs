@@ -131,7 +131,7 @@ internal abstract class TableRuntime : IAsyncDisposable
         lock (Gate)
         {
             _chips[seat.Index] = (long)decimal.Floor(seat.Chips);
-            if (bumpedBot >= 0) _bots.RemoveAll(b => b.Index == bumpedBot);
+            if (bumpedBot >= 0 && _bots.RemoveAll(b => b.Index == bumpedBot) > 0) OnBotLeft(bumpedBot);
             while (_bots.Count < BotSeats && Table.TryHoldForBot(out var index))
             {
                 var bot = new TableBot(index, ++_botNumber);
@@ -163,6 +163,9 @@ internal abstract class TableRuntime : IAsyncDisposable
     }
 
     protected virtual void OnSeatLeft(int index) { }
+
+    /// <summary>A house player made room for a player (under the table's lock); a game drops what it kept for the house player's seat.</summary>
+    protected virtual void OnBotLeft(int index) { }
 
     /// <summary>Raised after a player moved seats (old seat, new seat), so the seat bookkeeping outside the table follows.</summary>
     public event Action<TableSeat, TableSeat>? SeatMoved;
