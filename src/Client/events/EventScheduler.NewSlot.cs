@@ -1,6 +1,7 @@
 using Zqc.DataModel;
 using Zqc.Lobby;
 using Zqc.Network.Http;
+using Zqc.UI;
 
 namespace Zqc.Events;
 
@@ -12,15 +13,20 @@ public sealed partial class EventScheduler
     public const int NewSlotEventId = EventInfo.NewSlotId;
 
     public bool m_isNewSlot;
+
+    /// <summary>The new-slot event of the last successful list (its dates head the slot event page), or none.</summary>
+    public EventInfo? m_newSlotEvent;
     public NewSlotBanner? m_newSlotBanner;
 
     /// <summary>A successful event list says whether a new slot is running; a refused one changes nothing.</summary>
     public void TakeEventList(EventListResponse? response)
     {
-        if (response is not { error: 0 }) return;
-        m_isNewSlot = !GameMaster.KOR && (response.list ?? []).Any(e => e?.id == NewSlotEventId);
+        if (!TakeLists(response)) return;
+        // The slot event page reads the new slot's entry of the list for its dates and steps.
+        m_newSlotEvent = (response!.list ?? []).FirstOrDefault(e => e?.id == NewSlotEventId);
         // The frame of events may end without a chain to close: the banner should not wait for the next day.
         if (!IsShowing) AddNewSlotBanner();
+        ShowEventStrip();
     }
 
     private void AddNewSlotBanner()
@@ -36,9 +42,15 @@ public sealed partial class EventScheduler
         column.ActiveBanners(true);
     }
 
-    protected override void OnDestroy()
+    /// <summary>Leaves the screen manager's block states and takes the new-slot banner down with the scheduler.</summary>
+    public void ResetUI()
     {
+        if (GameUIManager.IsCreateInstance) GameUIManager.Instance?.RemoveGameUIActionObject(this);
         if (m_newSlotBanner is { IsDestroyed: false } banner) banner.SceneObject.Destroy();
         m_newSlotBanner = null;
+        if (m_eventStrip is { IsDestroyed: false } strip) strip.SceneObject.Destroy();
+        m_eventStrip = null;
     }
+
+    protected override void OnDestroy() => ResetUI();
 }

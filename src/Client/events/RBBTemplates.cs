@@ -21,13 +21,16 @@ public static class RBBTemplates
     private static readonly Color PageColor = new(0.14f, 0.16f, 0.24f, 1);
     private static readonly Color BannerOnColor = new(0.85f, 0.45f, 0.12f, 1);
     private static readonly Color BannerOffColor = new(0.72f, 0.75f, 0.84f, 1);
-    private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
 
     public static void Register(TemplateRegistry templates)
     {
         ArgumentNullException.ThrowIfNull(templates);
         Add(templates, GameUIManager.ScreenAddress(GAME_UI_MODE.UI_RBB), BuildFrame);
         Add(templates, ResourceData_Table.DefaultAddress(ResourceType.FreeTournamentNotice), BuildFreeTournamentPage);
+        EventChainTemplates.Register(templates);
+        Attendance.PaidAttendanceTemplates.Register(templates);
+        Offer777Template.Register(templates);
+        Add(templates, ResourceData_Table.DefaultAddress(ResourceType.NewSlotsEvent), NewSlotsEventTemplate.Build);
     }
 
     private static void Add(TemplateRegistry templates, string address, Func<MainLoop, Transform?, SceneObject> build)
@@ -62,7 +65,10 @@ public static class RBBTemplates
 
         // The page area, right of the banners; the shared objects sit above the page.
         UIBuild.Box(window, nameof(UI_RBB.RectTransforms.UIPanel), new Vector2(1, 0.5f), new Vector2(-560, -45), new Vector2(1080, 720));
-        UIBuild.Stretch(window, nameof(UI_RBB.GameObjects.AdditionalUIGroup));
+        var shared = UIBuild.Stretch(window, nameof(UI_RBB.GameObjects.AdditionalUIGroup));
+        // The once-a-day box that pages listing it share; shown only under such a page.
+        EventChainTemplates.DayToggle(shared, RBBObjectNames.GLOBAL_DAYRESET_TOGGLE, new Vector2(570, 40)).SceneObject.SetActive(false);
+        Attendance.PaidAttendanceTemplates.BuildShared(shared);
         return UIBuild.Finish(root);
     }
 
@@ -85,22 +91,20 @@ public static class RBBTemplates
 
     private static SceneObject BuildFreeTournamentPage(MainLoop loop, Transform? parent)
     {
-        var root = UIBuild.Root(loop, nameof(UI_FreeTournamentEventPage), parent);
-        root.RectTransform!.Stretch();
-        UIBuild.Fill(root.RectTransform, PageColor, cornerRadius: 20);
+        var root = UIBuild.FilledRoot(loop, nameof(UI_FreeTournamentEventPage), parent, PageColor, cornerRadius: 20);
         var page = root.AddComponent<UI_FreeTournamentEventPage>();
 
         // Placeholder art: a cup on a stage, labelled.
         var art = UIBuild.Box(root.Transform, "Art", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(900, 260));
         UIBuild.Fill(art, new Color(0.2f, 0.34f, 0.3f, 1), cornerRadius: 18).RaycastTarget = false;
         var cup = UIBuild.Box(art, "Cup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
-        UIBuild.Fill(cup, Gold, cornerRadius: 100).RaycastTarget = false;
+        UIBuild.Fill(cup, UIBuild.Gold, cornerRadius: 100).RaycastTarget = false;
         var cupLabel = UIBuild.TextOn(UIBuild.Box(cup, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 80)), "", 34, FontStyle.Bold);
         cupLabel.Color = new Color(0.25f, 0.16f, 0.05f);
         LobbyLabel.Bind(cupLabel, "FREE_TOURNAMENT_EVENT_CUP");
 
         var title = UIBuild.TextOn(UIBuild.Box(root.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(980, 80)), "", 50, FontStyle.Bold);
-        title.Color = Gold;
+        title.Color = UIBuild.Gold;
         LobbyLabel.Bind(title, "FREE_TOURNAMENT_EVENT_TITLE");
         LobbyLabel.Bind(UIBuild.TextOn(UIBuild.Box(root.Transform, "Desc", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(980, 100)), "", 34), "FREE_TOURNAMENT_EVENT_DESC");
 

@@ -12,28 +12,18 @@ namespace Zqc.Events;
 /// </summary>
 public static class TimeEventTemplate
 {
-    private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
 
     public static TimeEvent Dress(Button button, Text label)
     {
         ArgumentNullException.ThrowIfNull(button);
         ArgumentNullException.ThrowIfNull(label);
         var rect = button.SceneObject.RectTransform!;
-        var labelRect = label.SceneObject.RectTransform!;
-        labelRect.AnchorMin = new Vector2(0, 0.45f);
-        labelRect.OffsetMin = new Vector2(8, 0);
-        labelRect.OffsetMax = new Vector2(-40, -2);
-        label.FontSize = 22;
-
-        var counter = UIBuild.Stretch(rect, "Counter");
-        counter.AnchorMax = new Vector2(1, 0.5f);
-        counter.OffsetMin = new Vector2(8, 4);
-        counter.OffsetMax = new Vector2(-40, 0);
+        var counter = UpperLabelAndLowerHalf(rect, label, "Counter", rightInset: 40);
         var amount = UIBuild.TextOn(counter, "0", 22, FontStyle.Bold);
-        amount.Color = Gold;
+        amount.Color = UIBuild.Gold;
 
         var gift = UIBuild.Box(rect, "Gift", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(28, 28));
-        UIBuild.Fill(gift, Gold, cornerRadius: 6).RaycastTarget = false;
+        UIBuild.Fill(gift, UIBuild.Gold, cornerRadius: 6).RaycastTarget = false;
         var level2 = Mark(rect, "Level2", new Vector2(-20, 22));
         var level3 = Mark(rect, "Level3", new Vector2(-20, -22));
 
@@ -50,6 +40,26 @@ public static class TimeEventTemplate
             _clickEffectObj = glow.SceneObject,
             _rewardButton = button,
         });
+    }
+
+    /// <summary>
+    /// A side button split in two: its label on the upper half and a new lower half for what the button counts,
+    /// both kept <paramref name="rightInset"/> from the right edge.
+    /// </summary>
+    public static RectTransform UpperLabelAndLowerHalf(RectTransform button, Text label, string lowerName, float rightInset)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        ArgumentNullException.ThrowIfNull(label);
+        var labelRect = label.SceneObject.RectTransform!;
+        labelRect.AnchorMin = new Vector2(0, 0.45f);
+        labelRect.OffsetMin = new Vector2(8, 0);
+        labelRect.OffsetMax = new Vector2(-rightInset, -2);
+        label.FontSize = 22;
+        var lower = UIBuild.Stretch(button, lowerName);
+        lower.AnchorMax = new Vector2(1, 0.5f);
+        lower.OffsetMin = new Vector2(8, 4);
+        lower.OffsetMax = new Vector2(-rightInset, 0);
+        return lower;
     }
 
     private static SceneObject Mark(RectTransform parent, string name, Vector2 at)

@@ -3,7 +3,7 @@ using Engine;
 namespace Zqc.Lobby;
 
 // The chart tells the tables when it has gone from the screen, so a table that held its camera still for the
-// chart can take it back.
+// chart can take it back: when its fade-out ends, and when its owner takes the whole chart away.
 public sealed partial class BaccaraChart
 {
     private static readonly LoopLocal<Action?> s_closeAction = new();
@@ -15,9 +15,5 @@ public sealed partial class BaccaraChart
         remove => s_closeAction.Value -= value;
     }
 
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        s_closeAction.Value?.Invoke();
-    }
+    private static void CloseActionOnDisable() => s_closeAction.Value?.Invoke();
 }

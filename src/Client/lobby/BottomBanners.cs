@@ -39,9 +39,9 @@ public sealed class BottomBanners : Behaviour
 
     /// <summary>
     /// Where the home shows its banners: the right edge, between the side icons above and the go button below,
-    /// growing upward.
+    /// growing upward; low enough that the strip of day boards and the new-slot banner both fit under the icons.
     /// </summary>
-    public static readonly Vector2 CornerPosition = new(-24, 340);
+    public static readonly Vector2 CornerPosition = new(-24, 240);
 
     /// <summary>The column on its object: in the bottom-right corner, with the template's margins and gap.</summary>
     public static BottomBanners Build(SceneObject column)

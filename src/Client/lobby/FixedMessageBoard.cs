@@ -22,7 +22,6 @@ public sealed class FixedMessageBoard : MessageBoardBase
     public RectTransform? messageBox;
     private WaitForSeconds endDelay = new(EndDelaySeconds);
     private RectTransform? m_rect;
-    private Routine? mainRoutine;
     public float space = 40;
 
     public float Alpha => itemCanvasGroup?.Alpha ?? 0;
@@ -68,12 +67,6 @@ public sealed class FixedMessageBoard : MessageBoardBase
         yield return endDelay;
     }
 
-    public void ShowMessage(string text, MessageOption option)
-    {
-        mainRoutine?.Stop();
-        mainRoutine = StartRoutine(CoShowMessage(text, option));
-    }
-
     /// <summary>True when the text fits inside the window with the margin to spare.</summary>
     public bool CheckTextOverInArea(float areaWidth) => TextWidth + space - WindowWidth < 0;
 
@@ -102,29 +95,11 @@ public sealed class FixedMessageBoard : MessageBoardBase
     /// <summary>The base placement, on the board's own rectangle: the strip stretches between the scene's margins.</summary>
     public override void SetRect(SceneType scene)
     {
-        Place(m_rect ?? SceneObject.RectTransform, scene);
-        // The window the text runs through keeps a 20-unit edge inside the strip at the reference width.
-        var (left, right) = Margins(scene);
-        if (messageBox is { } window) window.SizeDelta = window.SizeDelta with { X = Math.Max(0, UIBuild.ReferenceResolution.X - left - right - 2 * WindowEdge) };
+        PlaceWithWindow(m_rect ?? SceneObject.RectTransform, messageBox, scene);
     }
 
     /// <summary>The strip's top below the screen's top edge (reference units), and its height.</summary>
     public const float StripTop = 578, StripHeight = 48;
-
-    /// <summary>The gap between the strip's ends and the window of its text.</summary>
-    public const float WindowEdge = 20;
-
-    /// <summary>Stops the text's run where it stands.</summary>
-    public void StopShowMessage()
-    {
-        mainRoutine?.Stop();
-        mainRoutine = null;
-    }
-
-    /// <summary>The running message routine, if any; a test reads it.</summary>
-    public bool IsRunning => mainRoutine is { IsRunning: true };
-
-    private float TextWidth => message?.PreferredWidth ?? 0;
 
     private float WindowWidth => messageBox?.Rect.Width ?? 0;
 
@@ -136,24 +111,11 @@ public sealed class FixedMessageBoard : MessageBoardBase
         var board = root.SceneObject.AddComponent<FixedMessageBoard>();
         // The strip spans the board's width between the scene's margins, below the side icon columns: at a table,
         // where it shows, the profile bar and both icon columns keep the top of the screen.
-        var item = UIBuild.Stretch(root, "Item");
-        item.AnchorMin = new Vector2(0, 1);
-        item.AnchorMax = new Vector2(1, 1);
-        item.Pivot = new Vector2(0.5f, 1);
-        item.AnchoredPosition = new Vector2(0, -StripTop);
-        item.SizeDelta = new Vector2(0, StripHeight);
-        UIBuild.Fill(item, new Color(0.12f, 0.08f, 0.2f, 0.9f), cornerRadius: 14).RaycastTarget = false;
-        board.itemCanvasGroup = item.SceneObject.AddComponent<CanvasGroup>();
-        board.itemCanvasGroup.BlocksRaycasts = false;
-        var window = UIBuild.Box(item, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, StripHeight - 4));
-        window.SceneObject.AddComponent<RectMask2D>();
-        board.messageBox = window;
-        var text = UIBuild.TextOn(UIBuild.Box(window, "Message", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(4000, StripHeight - 4)), "", 28);
-        text.RectTransform.Pivot = new Vector2(0, 0.5f);
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.Color = new Color(1, 0.9f, 0.55f, 1);
-        text.RaycastTarget = false;
-        board.message = text;
+        var strip = BuildStrip(root, StripTop, StripHeight, new Color(0.12f, 0.08f, 0.2f, 0.9f), 860);
+        var item = strip.Item;
+        board.itemCanvasGroup = strip.Group;
+        board.messageBox = strip.Window;
+        board.message = strip.Text;
         board.SetRect(SceneType.HOME);
         board.animator = item.SceneObject.AddComponent<StateAnimator>();
         AddClips(board.animator, board.itemCanvasGroup);
@@ -162,17 +124,6 @@ public sealed class FixedMessageBoard : MessageBoardBase
         return board;
     }
 
-    /// <summary>The animator's four clips: show and fade in bring the board's alpha to 1, hide and fade out to 0.</summary>
-    public static void AddClips(StateAnimator animator, CanvasGroup group)
-    {
-        ArgumentNullException.ThrowIfNull(animator);
-        ArgumentNullException.ThrowIfNull(group);
-        foreach (var (trigger, alpha) in new[] { (BoardAnimTrigger.Show, 1f), (BoardAnimTrigger.FadeIn, 1f), (BoardAnimTrigger.Hide, 0f), (BoardAnimTrigger.FadeOut, 0f) })
-            animator.AddState(trigger.ToString(), a => a.MainLoop.Tweens.To(() => group.Alpha, v => group.Alpha = v, alpha, AnimationSeconds));
-        // A finished hide takes the board off screen; one cut short by a show leaves it up.
-        animator.StateExited += left =>
-        {
-            if (left == nameof(BoardAnimTrigger.Hide) && group.Alpha <= 0 && group.SceneObject.IsAlive) group.SceneObject.SetActive(false);
-        };
-    }
+    /// <summary>The animator's four clips, as every board has them.</summary>
+    public static void AddClips(StateAnimator animator, CanvasGroup group) => AddClips(animator, group, AnimationSeconds);
 }

@@ -35,6 +35,9 @@ public sealed class HomeMenu : Behaviour, IResolutionAction
     }
 
     public TournamentMain? m_tournamentMain;
+
+    /// <summary>The shop's running offer; it hears purchases only while the menu shows.</summary>
+    public HomeMenuPurchaseItem? m_purchaseItem;
     public TimeActionType m_timerActionType = TimeActionType.Every_Seconds;
 
     private Action<int>? m_updateTime;
@@ -47,6 +50,7 @@ public sealed class HomeMenu : Behaviour, IResolutionAction
     public void Init()
     {
         SetActive(true);
+        m_purchaseItem?.PurchaseCompleteActive(true);
         m_tournamentMain?.SetData(GameMaster.Instance?.tournamentList.FirstOrDefault());
         if (TimeManager.Instance is not { } timers) return;
         timers.ActionRemove(m_timerActionType, UpdateTimeAction);
@@ -58,6 +62,7 @@ public sealed class HomeMenu : Behaviour, IResolutionAction
     public void SetActive(bool isActive)
     {
         SceneObject.SetActive(isActive);
+        m_purchaseItem?.PurchaseCompleteActive(isActive);
         if (TimeManager.Instance is not { } timers) return;
         if (isActive) timers.ActionSafeAdd(m_timerActionType, UpdateTimeAction);
         else timers.ActionRemove(m_timerActionType, UpdateTimeAction);

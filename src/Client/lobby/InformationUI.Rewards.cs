@@ -103,7 +103,8 @@ public sealed partial class InformationUI
             SetFirstLine(contents, Format(contents.desc_1, clubName ?? ""));
     }
 
-    // Gold wins over silver: a reward that names both is a gold reward.
+    // Gold wins over silver: a reward that names both is a gold reward. The gold balance the answer carried is
+    // already in the wallet (the net layer's intake took it); a gain added here would count it twice.
     private void QuestReward(int gainGold, int gainComp)
     {
         var (house, amount) = gainGold > 0 ? ((int)WalletKind.Gold, (long)gainGold)
@@ -112,7 +113,7 @@ public sealed partial class InformationUI
         ShowContents(CONTENTS_TYPE.QUEST_REWARD, amount.ToString(CultureInfo.InvariantCulture), null);
         if (GameMaster.Instance is not { } master) return;
         master.profile.FloatingCoin(amount, house);
-        master.AddWalletValue(house, amount);
+        if (house != (int)WalletKind.Gold) master.AddWalletValue(house, amount);
     }
 
     private void ShowWithLine(CONTENTS_TYPE kind, string line)
@@ -171,7 +172,7 @@ public sealed partial class InformationUI
         if (response.gainSeed > 0) master.profile.seed += response.gainSeed;
     }
 
-    private static void AddItem(GameMaster master, RewardKind kind, int id)
+    internal static void AddItem(GameMaster master, RewardKind kind, int id)
     {
         switch (kind)
         {

@@ -66,7 +66,7 @@ public static class LobbyMenuTemplates
     {
         ArgumentNullException.ThrowIfNull(canvas);
         UIBuild.ScreenCanvas(canvas, MasterCanvasSortOrder);
-        FixedMessageBoard.Build(canvas.Transform);
+        MessageController.Build(canvas.Transform, FixedMessageBoard.Build(canvas.Transform));
         return BuildProfileBar(canvas.Transform);
     }
 
@@ -145,7 +145,7 @@ public static class LobbyMenuTemplates
         var root = UIBuild.Root(loop, "MainMenu", parent);
         root.RectTransform!.Stretch();
         var menu = root.AddComponent<MainMenu_Jx>();
-        menu.eventScheduler = root.AddComponent<Zqc.Events.EventScheduler>();
+        menu.eventScheduler = Zqc.Events.EventChainTemplates.BuildScheduler(root.Transform);
         menu.sidePanel = BuildSidePanel(root.Transform);
         menu.extraContents = ExtraContents.Build(menu.sidePanel.m_rightTopRect!);
         menu.homeMenu = BuildHomeMenu(root.Transform);
@@ -163,6 +163,8 @@ public static class LobbyMenuTemplates
         if (menu.goButton is { } go && menu.sightStick is { } stick) GiveWayToHints(go, stick);
         // The joined tournament's countdown, shown from half an hour before its entry ends.
         Zqc.Tables.Tournament.TournamentTemplates.BuildNotice(root.Transform);
+        // The event chain's dimming and screens lie over the rest of the menu.
+        menu.eventScheduler.Transform.SetAsLastSibling();
         return UIBuild.Finish(root);
     }
 
@@ -197,10 +199,11 @@ public static class LobbyMenuTemplates
         return (sight.SceneObject, move.SceneObject);
     }
 
-    // The first-purchase countdown, a strip along the shop button's foot that leaves the label clear.
+    // The first-purchase countdown, a strip over the shop button's foot that leaves the label clear and keeps above
+    // the screens and table bars that start under the top row.
     private static PurchaseButtonTimerEvent DressShopTimer(Button shop)
     {
-        var box = UIBuild.Box(shop.Transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, -14), new Vector2(170, 30));
+        var box = UIBuild.Box(shop.Transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(170, 30));
         UIBuild.Fill(box, new Color(0.75f, 0.15f, 0.2f, 0.95f), 12).RaycastTarget = false;
         var timer = shop.SceneObject.AddComponent<PurchaseButtonTimerEvent>();
         timer._timerText = UIBuild.Label(box, "Text", "", 22, FontStyle.Bold);
@@ -245,7 +248,9 @@ public static class LobbyMenuTemplates
             button.SceneObject.SetActive(false);
             if (b.Type == PT.ChatPanel) ChatTemplates.DressChatButton(side, button);
             if (b.Type == PT.TimeEvent) side.m_timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
+            if (b.Type == PT.WatchAd) side.m_watchAdEvent = Zqc.Events.WatchADEventTemplate.Dress(button, label);
             if (b.Type == PT.PurchasePanel) side.m_leftPurchaseTimerEvent = DressShopTimer(button);
+            if (b.Type == PT.UI_PigBank) side.m_pigBankEvent = PigBankTemplates.DressIcon(button, label);
             if (IconHints.TryGetValue(b.Type, out var hint)) side.m_iconGroups[b.Type] = IconGroup(button, hint);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();
@@ -333,6 +338,7 @@ public static class LobbyMenuTemplates
         }
         home.m_tournamentMain = BuildTournamentBanner(row, home);
         BuildEventButton(row, home);
+        home.m_purchaseItem = BuildOfferBox(row);
         row.SceneObject.SetActive(false);
         return home;
     }
@@ -347,6 +353,52 @@ public static class LobbyMenuTemplates
         button.OnClick.AddListener(home.OnClickMainEventButton);
         var label = UIBuild.Label(box, "Label", "", 34, FontStyle.Bold);
         Localise(label, "RBB_TITLE", "Events");
+    }
+
+    // Beside the event button, out of the row's layout like it: the shop's running offer; a press opens
+    // the shop on its hot deals.
+    private static HomeMenuPurchaseItem BuildOfferBox(RectTransform row)
+    {
+        var box = UIBuild.Box(row, "OfferBox", new Vector2(0, 0), new Vector2(685, 390), new Vector2(420, 130));
+        box.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var button = box.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = UIBuild.Fill(box, new Color(0.16f, 0.42f, 0.3f), cornerRadius: 18);
+        button.OnClick.AddListener(() => Zqc.Shop.UI_Purchase.Open(Zqc.Shop.UI_Purchase.SIDE_TABS.HotDeals));
+        var offer = box.SceneObject.AddComponent<HomeMenuPurchaseItem>();
+        var logo = UIBuild.Box(box, "Logo", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(90, 90));
+        offer.m_mainLogo = logo.SceneObject.AddComponent<Image>();
+        offer.m_mainLogos = [Logo(box, "Offer-777"), Logo(box, "Offer-Weekly-1"), Logo(box, "Offer-Weekly-2"), Logo(box, "Offer-Weekly-3")];
+        // Bottom-anchored: the offer raises its text by the timer's height while it counts down.
+        var info = UIBuild.Box(box, "Info", new Vector2(0.62f, 0), Vector2.Zero, new Vector2(280, 80));
+        info.Pivot = new Vector2(0.5f, 0);
+        offer.m_productInfo = info;
+        offer.m_mainDesc = UIBuild.ShrinkToFit(UIBuild.TextOn(info, "", 26, FontStyle.Bold), 14);
+        var timer = UIBuild.ButtonRow(box, "Timer", new Vector2(50, 27), new Vector2(280, 50));
+        timer.SceneObject.GetComponent<HorizontalLayoutGroup>()!.Spacing = 8;
+        offer.m_timer = timer;
+        (offer.m_firstTimeValue, offer.m_firstTimeName) = TimeCell(timer, "First");
+        (offer.m_secondTimeValue, offer.m_secondTimeName) = TimeCell(timer, "Second");
+        (offer.m_thirdTimeValue, offer.m_thirdTimeName) = TimeCell(timer, "Third");
+        return offer;
+    }
+
+    private static Image Logo(RectTransform box, string name)
+    {
+        var logo = UIBuild.Box(box, name, new Vector2(0, 0), Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Image>();
+        // The icon atlas draws the offers' logos; before it has loaded our placeholder stands in.
+        logo.Sprite = (Zqc.DataModel.ResourceData_Table.IsLoaded ? Zqc.DataModel.ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Icons, name) : null)
+            ?? Engine.Rendering.Sprite.Placeholder(name);
+        logo.Enabled = false;
+        return logo;
+    }
+
+    private static (Text Value, Text Name) TimeCell(RectTransform row, string name)
+    {
+        var cell = UIBuild.Box(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 56));
+        var value = UIBuild.TextOn(UIBuild.Box(cell, "Value", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(56, 56)), "", 28, FontStyle.Bold);
+        value.Color = Gold;
+        var unit = UIBuild.TextOn(UIBuild.Box(cell, "Unit", new Vector2(1, 0.5f), new Vector2(-17, 0), new Vector2(34, 56)), "", 22);
+        return (value, unit);
     }
 
     // Left of the screen, under the side buttons; out of the row's layout so the game buttons stay centred.

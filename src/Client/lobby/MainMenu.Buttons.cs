@@ -120,9 +120,11 @@ public partial class MainMenu
     /// <summary>The club screen, or the club's administration for a member; nothing where clubs are not built in.</summary>
     public void ShowUIClub(params object[] parameters)
     {
-        if (!Config.CONTAIN_CLUB && !IsHouseHome) return;
+        if (!Config.CONTAIN_CLUB && !DeepLinkManager.InHouseHome) return;
         SetLastPanel("Club");
         var mode = string.IsNullOrEmpty(Master?.myClubName) ? GAME_UI_MODE.UI_Club : GAME_UI_MODE.UI_Admin;
+        // Where the administration screen is not in this client, an owner sees the club screen, its club among its memberships.
+        if (mode == GAME_UI_MODE.UI_Admin && !MainLoop.Templates.Contains(GameUIManager.ScreenAddress(mode))) mode = GAME_UI_MODE.UI_Club;
         OnClickMenuButton(MainMenuContents.GameTitleInMainMenu.Club, MenuButtonType.Club, mode, parameters);
     }
 

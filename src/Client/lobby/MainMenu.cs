@@ -106,8 +106,6 @@ public partial class MainMenu : GameUISequence
     /// <summary>The minimap if it was made; none before its first use.</summary>
     public MinimapUI? MinimapIfMade => m_minimap is { IsDestroyed: false } ? m_minimap : null;
 
-    protected static bool IsHouseHome => DeepLinkManager.Instance?.IsHouseHome ?? false;
-
     protected static bool IsDesktop => Config.PLATFORM is Config.Platform.STANDALONE_WIN or Config.Platform.STANDALONE_OSX;
 
     protected static SceneType CurrentScene => SceneManager.Instance?.CurrentSceneType ?? SceneType.None;
@@ -199,13 +197,13 @@ public partial class MainMenu : GameUISequence
     public virtual void SetForHome()
     {
         Init();
-        sightStick?.SetActive(IsHouseHome);
+        sightStick?.SetActive(DeepLinkManager.InHouseHome);
         moveStick?.SetActive(!IsDesktop && GameMaster.IsIndoorHoldemPub);
         menuButtons?.SetActive(true);
         if (goButton is { } go)
         {
-            go.isShowMainMenu = !IsHouseHome;
-            go.ActiveMenu(IsHouseHome);
+            go.isShowMainMenu = !DeepLinkManager.InHouseHome;
+            go.ActiveMenu(DeepLinkManager.InHouseHome);
             go.InitButtons(GoRow.TYPE.Home);
             go.SecneChangeSet(false);
         }
@@ -307,7 +305,7 @@ public partial class MainMenu : GameUISequence
     /// <summary>The home's music, outside games and club homes.</summary>
     public void PlayMainMenuBGM()
     {
-        if (Master?.background is not { } background || background.IsInGame || IsHouseHome) return;
+        if (Master?.background is not { } background || background.IsInGame || DeepLinkManager.InHouseHome) return;
         Zqc.DataModel.SoundData_Table.Instance.GetAudioClipCallback(SOUND_TYPE.BGM_Home, clip => AA.FX.SoundManager.Instance?.PlayBGM(clip));
     }
 
@@ -315,7 +313,7 @@ public partial class MainMenu : GameUISequence
     private void SetPlayTimeWarning(Background.GameType type)
     {
         if (TimeManager.Instance is not { } timers || Master is not { } master) return;
-        master.WarningTimeHour = PlayTimeSetting.CallCheckPlayTime(type);
+        master.WarningTimeHour = Zqc.Settings.SettingPanel.CallCheckPlayTime(type);
         if (_playTimeWarning is not null) timers.ActionRemove(TimeActionType.Every_Hour_ForTableGame, _playTimeWarning);
         if (master.WarningTimeHour == -1)
         {
@@ -344,13 +342,13 @@ public partial class MainMenu : GameUISequence
     /// <summary>The day's events, once a UTC day.</summary>
     public virtual void CheckEventDate()
     {
-        if (IsHouseHome || Master?.MainMenuType == MAIN_MENU_TYPE.Qm)
+        if (DeepLinkManager.InHouseHome || Master?.MainMenuType == MAIN_MENU_TYPE.Qm)
         {
             eventScheduler?.CloseEvents();
             return;
         }
         if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, UtcTime.Now)) return;
-        eventScheduler?.OpenNextEvent();
+        eventScheduler?.CheckEventSchedule();
     }
 
     /// <summary>A day is a UTC calendar day: year, month and day, nothing finer.</summary>

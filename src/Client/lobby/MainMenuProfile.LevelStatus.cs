@@ -27,14 +27,14 @@ public partial class MainMenuProfile
     /// <summary>The slot win/lose widget under the bar and its amount.</summary>
     public Engine.SceneObject? slotGoldStatus;
     public Engine.UI.Text? slotGoldStatusText;
-    private decimal m_slotGoldStatus;
+    public decimal _slotGoldStatus;
 
     /// <summary>The player's running win/lose total at slots, written as the machine or the divided room changes it.</summary>
     public void UpdateSlotGoldStatus(decimal amount)
     {
-        m_slotGoldStatus = amount;
+        _slotGoldStatus = amount;
         if (slotGoldStatusText is { IsDestroyed: false } text) text.Value = amount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public decimal GetSlotGoldStatus() => m_slotGoldStatus;
+    public decimal GetSlotGoldStatus() => _slotGoldStatus;
 }

@@ -28,17 +28,17 @@ public partial class MainMenuProfile
     /// <summary>Opens the screen of a tapped notice; the main menu's mail or friend-request screen.</summary>
     public Action<NoticeKind>? onOpenNotice;
 
-    private NoticeKind m_curNoticeMsgKind = NoticeKind.None;
+    private NoticeKind m_CurNoticeMsgKind = NoticeKind.None;
     private Routine? m_NoticeMsgCo;
 
     public bool IsNoticeFading => m_NoticeMsgCo is { IsRunning: true };
 
     public NoticeKind CurNoticeMsgKind
     {
-        get => m_curNoticeMsgKind;
+        get => m_CurNoticeMsgKind;
         set
         {
-            if (value == m_curNoticeMsgKind) return;
+            if (value == m_CurNoticeMsgKind) return;
             switch (value)
             {
                 case NoticeKind.Mail:
@@ -56,7 +56,7 @@ public partial class MainMenuProfile
                     PlayerPrefs.SetString(PlayerPrefs.Key.NOTICE_MSG, "");
                     break;
             }
-            m_curNoticeMsgKind = value;
+            m_CurNoticeMsgKind = value;
         }
     }
 
@@ -118,7 +118,9 @@ public partial class MainMenuProfile
             Debug.LogWarning("notice strip: no screen to open for the " + kind + " notice");
             return;
         }
-        screens.PushSequence(mode, kind == NoticeKind.Mail ? "Mail" : "FriendRequest");
+        // The profile screen takes the player's name and the layer to open on; the mail notice opens its mail box.
+        if (kind == NoticeKind.Mail) screens.PushSequence(mode, GameMaster.Instance?.GetPlayerName() ?? "", (int)Zqc.Lobby.Profile_Layer.Mail);
+        else screens.PushSequence(mode, "FriendRequest");
     }
 
     // The fade-in runs under the game master so it goes on while the bar is hidden.

@@ -47,7 +47,7 @@ public partial class MainMenuProfile
     public const string FallbackSymbolName = "Symbol";
 
     // The atlas's picture when it has one; otherwise generated art, so the bar never shows an empty badge.
-    private static Sprite SymbolPicture(string name) =>
+    internal static Sprite SymbolPicture(string name) =>
         (ResourceData_Table.IsLoaded ? ResourceData_Table.Instance.GetSprite(ResourceType.Atlas_Symbols, name) : null)
         ?? Sprite.Placeholder(name);
 }

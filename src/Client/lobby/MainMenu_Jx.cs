@@ -20,7 +20,7 @@ public sealed class MainMenu_Jx : MainMenu
     {
         base.SetForHome();
         petButton?.Init(OnClickPetBtn);
-        if (!IsHouseHome) homeMenu?.Init();
+        if (!DeepLinkManager.InHouseHome) homeMenu?.Init();
         sidePanel?.InitSideMenu(SideRow.TYPE.Home);
         if (GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Main) is not null) CheckEventDate();
     }
@@ -77,17 +77,22 @@ public sealed class MainMenu_Jx : MainMenu
         yield return base.OpeningRoutine();
         var screens = GameUIManager.Instance;
         while (screens is not null && screens.GetCurrentUISequence()?.MyGameUIMode != GAME_UI_MODE.UI_Main) yield return null;
-        if (IsHouseHome || screens is null || !MainLoop.Templates.Contains(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_RBB))) yield break;
         // The home's own daily check may have shown the frame while this waited: once is enough.
-        if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, UtcTime.Now)) yield break;
-        screens.PushSequence(GAME_UI_MODE.UI_RBB);
-        while (screens.IsCurrentUISequence(GAME_UI_MODE.UI_RBB)) yield return null;
+        if (!DeepLinkManager.InHouseHome && screens is not null && MainLoop.Templates.Contains(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_RBB))
+            && !IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, UtcTime.Now))
+        {
+            screens.PushSequence(GAME_UI_MODE.UI_RBB);
+            while (screens.IsCurrentUISequence(GAME_UI_MODE.UI_RBB)) yield return null;
+        }
+        // The sign-in's wallet came before the home had a scene to offer the grant in: a player who arrives out of
+        // chips is offered it now, not at some later change of the wallet. Without the wallet yet, its news offers it.
+        if (PlayerWallets.Of(MainLoop).Holds(PlayerWallets.Gold)) Master?.CheckNoChips(null);
     }
 
     /// <summary>The event frame on a later home visit, once the UTC day has changed since it last ran.</summary>
     public override void CheckEventDate()
     {
-        if (IsHouseHome || Master?.MainMenuType == MAIN_MENU_TYPE.Qm) return;
+        if (DeepLinkManager.InHouseHome || Master?.MainMenuType == MAIN_MENU_TYPE.Qm) return;
         if (IsSameUtcDay(Master?.eventReceiveDate ?? DateTime.MinValue, UtcTime.Now)) return;
         if (!MainLoop.Templates.Contains(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_RBB))) return;
         GameUIManager.Instance?.PushSequence(GAME_UI_MODE.UI_RBB);

@@ -23,6 +23,7 @@ public sealed class PurchaseButtonTimerEvent : Behaviour
     private DateTime _endTime = DateTime.MinValue;
     private TimeSpan _leftTime;
     private bool _ticking;
+    private readonly Zqc.UI.TextMemo<(int, int, int)> _shown = new();
 
     /// <summary>When the offer ends (UTC); the smallest date without an offer.</summary>
     public DateTime EndTime => _endTime;
@@ -35,7 +36,9 @@ public sealed class PurchaseButtonTimerEvent : Behaviour
         {
             if (_timerText is null) return;
             _leftTime = value;
-            _timerText.Value = string.Format(CultureInfo.InvariantCulture, "{0}d {1}h {2}m", value.Days, value.Hours, value.Minutes);
+            // Asked every second, written once a minute: a text made each second was garbage in every scene.
+            _timerText.Value = _shown.Get((value.Days, value.Hours, value.Minutes),
+                static k => string.Format(CultureInfo.InvariantCulture, "{0}d {1}h {2}m", k.Item1, k.Item2, k.Item3));
         }
     }
 

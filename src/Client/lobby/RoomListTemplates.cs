@@ -238,16 +238,8 @@ internal static class RoomListTemplates
     {
         var rect = UIBuild.Box(table, "MiniChart", new Vector2(0.5f, 0.5f), new Vector2(20, -18), new Vector2(7 * 24, 5 * 20));
         UIBuild.Fill(rect, new Color(0.95f, 0.95f, 0.92f), cornerRadius: 6).RaycastTarget = false;
-        var chart = rect.SceneObject.AddComponent<BaccaraMiniChart_7x5>();
-        var beads = new Text[BaccaraMiniChart_7x5.Columns * BaccaraMiniChart_7x5.Rows];
-        for (var c = 0; c < BaccaraMiniChart_7x5.Columns; c++)
-            for (var r = 0; r < BaccaraMiniChart_7x5.Rows; r++)
-            {
-                var bead = Text(rect, $"Bead{c}_{r}", new Vector2(0, 1), new Vector2(12 + c * 24, -10 - r * 20), new Vector2(22, 20), "", 16, FontStyle.Bold);
-                bead.Color = new Color(0.15f, 0.15f, 0.2f);
-                beads[c * BaccaraMiniChart_7x5.Rows + r] = bead;
-            }
-        chart.beads = beads;
+        // A ring of 18 units in a 24 x 20 step: the seven columns of the room's road read at a glance.
+        var chart = BaccaraChartCells.MiniRoad(rect, 18, new Vector2(24, 20), new Vector2(3, -1));
         return chart;
     }
 

@@ -50,7 +50,7 @@ public sealed class SideMainMenuPanel : SidePanelObject
     }
 
     public static bool IsDeactiveDeepLinkLogin(MenuButtonType type) =>
-        (DeepLinkManager.Instance?.IsHouseHome ?? false)
+        DeepLinkManager.InHouseHome
         && type is (>= MenuButtonType.Ranking and <= MenuButtonType.Telegram) or MenuButtonType.History or MenuButtonType.ExtraContents;
 
     private void SetButton(MenuButtonItem item)
@@ -95,8 +95,7 @@ public sealed class SideMainMenuPanel : SidePanelObject
             case MenuButtonType.Telegram: WebView.SHOW(Config.URL_SOCIAL_TELEGRAM); break;
             case MenuButtonType.Notice: CloseAndPush(GAME_UI_MODE.NoticePanel); break;
             case MenuButtonType.Contact: CloseAndPush(GAME_UI_MODE.UI_Support); break;
-            // The settings screen is not built yet; its daily button's screen, the attendance board, opens instead.
-            case MenuButtonType.Setting: CloseAndPush(GAME_UI_MODE.UI_Attendance); break;
+            case MenuButtonType.Setting: CloseAndPush(GAME_UI_MODE.SettingPanel); break;
             case MenuButtonType.History: CloseAndPush(GAME_UI_MODE.UI_History); break;
             case MenuButtonType.ExtraContents: CloseAndPush(GAME_UI_MODE.ExtraContentsPanel); break;
         }

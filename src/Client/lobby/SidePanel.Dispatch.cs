@@ -55,15 +55,13 @@ public partial class SidePanel
             case PANEL_TYPE.PurchasePanel:
                 TogglePopup(POPUP_TYPE.UI_Purchase);
                 return currentOpenPanel;
-            case PANEL_TYPE.WatchAd:
-                WatchAdGold();
-                return currentOpenPanel;
-            // The time bonus on the button claims by the same tap (its own listener).
-            case PANEL_TYPE.TimeEvent:
+            // The time bonus and the advert reward on their buttons act on the same tap (their own listeners).
+            case PANEL_TYPE.WatchAd or PANEL_TYPE.TimeEvent:
                 return currentOpenPanel;
             case PANEL_TYPE.QuestPanel: PushScreen(GAME_UI_MODE.UI_Quest); return currentOpenPanel;
             case PANEL_TYPE.LottoPanel: PushScreen(GAME_UI_MODE.UI_Ticket); return currentOpenPanel;
             case PANEL_TYPE.SupportPanel: PushScreen(GAME_UI_MODE.UI_Support); return currentOpenPanel;
+            case PANEL_TYPE.SettingPanel: PushScreen(GAME_UI_MODE.SettingPanel); return currentOpenPanel;
             case PANEL_TYPE.ExtraContentsPanel: PushScreen(GAME_UI_MODE.ExtraContentsPanel); return currentOpenPanel;
             case PANEL_TYPE.BigWheelMachinePanel: PushScreen(GAME_UI_MODE.UI_Machine, 0); return currentOpenPanel;
             case PANEL_TYPE.LottoMachinePanel: PushScreen(GAME_UI_MODE.UI_Machine, 1); return currentOpenPanel;

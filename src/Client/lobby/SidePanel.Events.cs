@@ -15,6 +15,9 @@ public partial class SidePanel
     /// <summary>The time bonus on its side button, when the layout has one; it claims by its own button's tap.</summary>
     public Zqc.Events.TimeEvent? m_timeEvent;
 
+    /// <summary>The advert reward on its side button.</summary>
+    public Zqc.Events.WatchADEvent? m_watchAdEvent;
+
     /// <summary>The first-purchase countdown on the shop button; started with the panel.</summary>
     public PurchaseButtonTimerEvent? m_leftPurchaseTimerEvent;
 

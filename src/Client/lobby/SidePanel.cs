@@ -101,6 +101,7 @@ public partial class SidePanel : CacheObjectTweener
         isSlotGame = false;
         HookChatCount();
         m_leftPurchaseTimerEvent?.InitTimer();
+        InitPigBank();
     }
 
     private static bool IsGoMenuOpen => GameMaster.Instance?.masterCanvas?.mainMenu?.goButton is { isActiveMenu: true };

@@ -28,7 +28,7 @@ public sealed class SidePanel_Jx : SidePanel
 
     public static Row.TYPE ResetType(Row.TYPE type)
     {
-        var house = DeepLinkManager.Instance?.IsHouseHome ?? false;
+        var house = DeepLinkManager.InHouseHome;
         return type switch
         {
             Row.TYPE.Home => house ? Row.TYPE.HomeDeepLink : GameMaster.KOR ? Row.TYPE.HomeKor : Row.TYPE.Home,

@@ -455,6 +455,7 @@ public sealed class TableHUD : Zqc.World.EventColliderAction, ICoolDown
         m_chart?.DataInit();
         m_chart?.DrawingInit();
         m_chart?.SceneObject.SetActive(true);
+        m_chart?.Show();
         if (!info.isDummy)
         {
             GameMaster.Instance?.RoomSocketHandler?.Send(new RECORDCMD { houseSeq = CurrentHouse, GameType = ADDCMD.GAMETYPE.BACCARA_MULTI, Number = info.number });
@@ -560,56 +561,5 @@ public sealed class TableHUD : Zqc.World.EventColliderAction, ICoolDown
         if (button is null) return;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(action);
-    }
-}
-
-/// <summary>
-/// The bead road chart of a baccarat room, shown before joining it: the records in the order they came, in
-/// columns of six, and a start button that joins the room the chart was opened for.
-/// </summary>
-public sealed partial class BaccaraChart : Behaviour
-{
-    public const int Rows = 6;
-
-    private readonly List<string> _records = new();
-
-    /// <summary>What the chart's start button does: the room it was opened for is joined.</summary>
-    public static Action? StartAction
-    {
-        get => s_startAction.Value;
-        set => s_startAction.Value = value;
-    }
-
-    private static readonly LoopLocal<Action?> s_startAction = new();
-
-    public Button? startButton;
-    public Text[] beads = [];
-
-    public IReadOnlyList<string> Records => _records;
-
-    public void ChartInit()
-    {
-        if (startButton is null) return;
-        startButton.OnClick.RemoveAllListeners();
-        startButton.OnClick.AddListener(() =>
-        {
-            SceneObject.SetActive(false);
-            StartAction?.Invoke();
-        });
-    }
-
-    public void DataInit() => _records.Clear();
-
-    public void DrawingInit()
-    {
-        foreach (var bead in beads) bead.Value = "";
-        startButton?.SceneObject.SetActive(false);
-    }
-
-    public void AddMainChartData(string record)
-    {
-        _records.Add(record ?? "");
-        int index = _records.Count - 1;
-        if (index < beads.Length) beads[index].Value = BaccaraMiniChart_7x5.Bead(_records[index]);
     }
 }

@@ -123,24 +123,12 @@ internal static class TableHUDTemplates
         return UIBuild.Finish(root);
     }
 
+    // The room's record chart over the street screen, in its middle; its panel takes the presses that land on it.
     private static SceneObject Chart(MainLoop loop, Transform? parent)
     {
         var root = UIBuild.Root(loop, "RecordChart", parent);
-        var frame = PopupTemplates.Frame(root, null, out _);
-        var chart = root.AddComponent<BaccaraChart>();
-        Text(frame, "Title", new Vector2(0.5f, 1), new Vector2(0, -45), new Vector2(800, 60), "", 36, FontStyle.Bold).SceneObject.AddComponent<RoomListLabel>().key = "TABLEHUD_CHART";
-        const int columns = 24;
-        var beads = new Text[columns * BaccaraChart.Rows];
-        for (var c = 0; c < columns; c++)
-            for (var r = 0; r < BaccaraChart.Rows; r++)
-            {
-                var bead = Text(frame, $"Bead{c}_{r}", new Vector2(0, 1), new Vector2(60 + c * 35, -110 - r * 34), new Vector2(32, 32), "", 22, FontStyle.Bold);
-                beads[c * BaccaraChart.Rows + r] = bead;
-            }
-        chart.beads = beads;
-        var row = UIBuild.ButtonRow(frame, "Buttons", new Vector2(0, 80), new Vector2(860, ButtonSize.Y));
-        chart.startButton = Button(row, "Start", "TABLEHUD_ENTRANCE");
-        Button(row, "Close", "ROOMLIST_CLOSE").OnClick.AddListener(() => root.SetActive(false));
+        root.RectTransform!.Stretch();
+        BaccaraChartTemplate.Build(root);
         return UIBuild.Finish(root);
     }
 

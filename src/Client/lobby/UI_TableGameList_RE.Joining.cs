@@ -90,6 +90,8 @@ public sealed partial class UI_TableGameList_RE
 
     public void OnClickEntryForSingle()
     {
+        // Pressed before the list chose its level: it is chosen now, as the list would a moment later.
+        if (!HasBetLevel) OnClickBetLevel(GetLevelCache());
         if (!CheckRule(m_cmdGameType)) return;
         CloseGoMenu("OnClickEntryForSingle");
         m_selectedRoomIsFake = false;

@@ -198,6 +198,9 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
             Show(m_multiEntryButton, true);
         }
         if (m_titleText is not null) m_titleText.Value = Lang.GET_UI("ROOMLIST_TITLE_" + m_cmdGameType);
+        // The last opening's rule is another game's: the single entry waits for this one's level.
+        m_selectedBetRuleID = 0;
+        ShowSingleEntryReady();
         Init();
         if (GameMaster.Instance?.RoomSocketHandler is { } socket) socket.OpenAction = () => m_isInitSocket = true;
         if (GameMaster.IsIndoorHoldemPub)
@@ -372,11 +375,22 @@ public sealed partial class UI_TableGameList_RE : GameUISequence, ICoolDown
             GetBuyIn();
         }
         foreach (var each in m_betLevelItems) each.SelectedStatus = each.Level == level;
+        ShowSingleEntryReady();
         if (m_isClassic) Rebuilding();
         RequestRoom();
         WatchRooms();
         PlayerPrefs.SetInt(keyStr, level, hasEnumKey: false);
         PlayerPrefs.Save();
+    }
+
+    /// <summary>A bet level is chosen, so a table can be asked for under its rule.</summary>
+    public bool HasBetLevel => m_selectedBetRuleID > 0;
+
+    // The single entry is pressable once the list has chosen its bet level (and not while only watching).
+    private void ShowSingleEntryReady()
+    {
+        if (m_singleCreateButton is { } single)
+            single.Interactable = HasBetLevel && GameData.Existing?.IsInGamePlayerState(GameData.InGamePlayerState.Observer_Start) != true;
     }
 
     public void RequestRoom()

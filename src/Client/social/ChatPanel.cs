@@ -1,73 +1,218 @@
+using System.Collections;
 using System.Globalization;
-using System.Text;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
+using Zqc.Lobby;
 using Zqc.Net.World;
 using Zqc.UI;
 using Topic = Zqc.Net.World.PlayerChat.TOPIC_KIND;
 
-using Zqc.Lobby;
-
 namespace Zqc.Social;
 
 /// <summary>
-/// The chat window, a side window on the left: the latest lines of the chat list, an input line that says to the
-/// scene's room (home or world) or whispers to a recent partner, and the sticker picker over the input line.
-/// Everything shown counts as read, which clears the side panel's badge.
+/// The chat window that slides in from the side panel: the chat store's lines filtered by the channel tabs the
+/// player switched on, the channel to say on, the input line and the sticker picker, the banner counting
+/// unread lines below the view, and whispers to recent partners. It never writes the store itself: its own
+/// lines come back over the world channel like anyone's.
 /// </summary>
-public sealed class ChatPanel : SidePanelObject
+public sealed partial class ChatPanel : SidePanelObject
 {
-    public const int ShownLines = 12;
     public const int MaxMessageLength = 100;
     public const string TitleKey = "CHAT_PANEL_TITLE", WhisperTitleKey = "CHAT_PANEL_WHISPER_TO";
+    public const string CHAT_PANEL_READABLE_DESC = "CHAT_PANEL_READABLE_DESC";
+    public const float FadeSpeed = 4.5f;
+    public const float InputLeftWithPicker = 405, InputLeft = 230;
+
+    /// <summary>The on-screen keyboard's status, as seen frame by frame (there is none on the desktop).</summary>
+    public enum KeyboardStatus { Visible, Done, Canceled, LostFocus }
 
     public Text? titleText;
-    public Text? linesText;
-    public InputField? input;
-    public ChatStickerScrollView? stickerPicker;
+    public InputField? m_inputField;
+    public RectTransform? m_inputField_Rect;
+    public CanvasGroup? m_activePanel;
+    public ChatScrollView? m_chatScrollView;
+    /// <summary>Makes one channel tab under its parent.</summary>
+    public Func<Transform, CheckChannel>? m_channelObj;
+    public Transform? m_channelBox;
+    public RectTransform? m_backGroundImage;
+    public CheckChannel? m_channelAll;
+    public readonly List<CheckChannel> m_channels = new();
+    public CanvasGroup? m_channelDropdown;
+    /// <summary>Makes one send entry under its parent.</summary>
+    public Func<Transform, CheckChannel>? m_dropdownObj;
+    public Transform? m_dropdownBox;
+    public readonly List<CheckChannel> m_channelDropdownChecks = new();
+    public Text? m_selectChannel;
+    public Image? m_channelDropdownImg;
+    /// <summary>The drop-down button closed (0) and open (1); a missing picture leaves the tint to tell them apart.</summary>
+    public Sprite?[] m_channelDropdownSpr = new Sprite?[2];
+    public Color[] m_channelDropdownColors = [new(0.25f, 0.3f, 0.45f, 1), new(0.3f, 0.5f, 0.85f, 1)];
+    public CanvasGroup? m_readableChat;
+    public Text? m_readableChatText;
+    public Dropdown? m_FriendsList_Drop;
+    public Button? m_emoticonBtn;
+    public ChatStickerScrollView? m_chatStickerScrollView;
 
-    /// <summary>The whisper partner lines go to; none says to the scene's room.</summary>
-    public string? WhisperTarget { get; private set; }
+    public string m_ChattingFriendsName = "";
 
+    private Routine? m_coFade;
+    private Topic m_currentChannel = Topic.None;
+    private KeyboardStatus m_lastkeyboardState = KeyboardStatus.Canceled;
+    private bool m_ClickChannelDropdown;
+    private bool m_inputFocused;
     private ChatManager? m_chat;
+
+    /// <summary>The sticker picker over the input line.</summary>
+    public ChatStickerScrollView? stickerPicker => m_chatStickerScrollView;
+
+    /// <summary>The whisper partner lines go to, or none.</summary>
+    public string? WhisperTarget => m_ChattingFriendsName.Length > 0 ? m_ChattingFriendsName : null;
+
+    public Topic CurrentChannel
+    {
+        get => m_currentChannel;
+        set
+        {
+            if (m_currentChannel == value) return;
+            m_currentChannel = value;
+            if (m_selectChannel is not null) m_selectChannel.Value = Lang.GET_UI("CHAT_TYPE_" + value);
+        }
+    }
+
+    public bool IsDropdownOpen => m_ClickChannelDropdown;
+
+    public Routine? Fading => m_coFade;
 
     public override void StartGameSequence(params object[] parameters) { }
 
-    // At home the room is the home's own chat topic, taken while the window exists.
+    private static bool IsHome => SceneManager.Instance?.CurrentSceneType == SceneType.Home;
+
     protected override void Awake()
     {
         base.Awake();
-        if (IsHome) GameMaster.Instance?.netExecuter?.AddChatTopic(nameof(Topic.HOME));
-    }
-
-    private static bool IsHome => SceneManager.Instance?.CurrentSceneType == SceneType.Home;
-
-    public override void Init()
-    {
-        base.Init();
-        m_chat = ChatManager.Instance;
-        if (m_chat is not null)
+        if (m_inputField is { } field)
         {
-            m_chat.UpdateChatFunc += Refresh;
-            m_chat.AddChatFunc += Refresh;
+            field.OnSubmit.RemoveListener(OnSubmitText);
+            field.OnSubmit.AddListener(OnSubmitText);
+            field.OnValidateInput = StringUtility.OnValidateInput_CheckNotAllowUnicode;
         }
-        Refresh();
+        m_FriendsList_Drop?.OnValueChanged.RemoveListener(OnFriendPicked);
+        m_FriendsList_Drop?.OnValueChanged.AddListener(OnFriendPicked);
+        if (IsHome) GameMaster.Instance?.netExecuter?.AddChatTopic(nameof(Topic.HOME));
+        if (m_emoticonBtn is { } emoticon)
+        {
+            emoticon.OnClick.RemoveAllListeners();
+            emoticon.OnClick.AddListener(OnClickEmoticonBtn);
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (m_chat is not null)
-        {
-            m_chat.UpdateChatFunc -= Refresh;
-            m_chat.AddChatFunc -= Refresh;
-            m_chat.OnCloseChatPanel();
-        }
+        ChatKeyboard.Enabled = true;
+        m_inputField?.OnSubmit.RemoveListener(OnSubmitText);
+        m_FriendsList_Drop?.OnValueChanged.RemoveListener(OnFriendPicked);
+        Unhook();
         if (GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel is { } side && ReferenceEquals(side.m_ChatPanel, this)) side.m_ChatPanel = null;
-        if (IsHome) GameMaster.Instance?.netExecuter?.RemoveChatTopic();
+        if (GameMaster.Instance is not null && IsHome) GameMaster.Instance.netExecuter?.RemoveChatTopic();
         base.OnDestroy();
     }
 
-    /// <summary>Switches to the whisper conversation with the partner at <paramref name="idx"/> of the recent partners.</summary>
+    private void OnSubmitText(string _) => OnClickSendButton();
+
+    private void OnFriendPicked(int index)
+    {
+        var partners = FriendEtcInfoData.Instance?.GetChatList() ?? [];
+        if (index >= 0 && index < partners.Length) m_ChattingFriendsName = partners[index];
+        OnClickChannelDropdownOnOff(false);
+        RefreshTitle();
+    }
+
+    // Phones only: the on-screen keyboard's Done gives the focus back to the input line.
+    protected override void LateUpdate()
+    {
+        if (m_inputField is { } input && input.IsFocused != m_inputFocused)
+        {
+            m_inputFocused = input.IsFocused;
+            if (m_inputFocused) FocusInInputTextField();
+            else FocusOutInputTextField();
+        }
+        var status = KeyboardStatus.Canceled;
+        if (m_lastkeyboardState == KeyboardStatus.Visible && status == KeyboardStatus.Done && m_inputField is { Interactable: true } field) field.ActivateInputField();
+        m_lastkeyboardState = status;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        if (m_backGroundImage is { } background)
+        {
+            var left = SafeAreaLeft();
+            background.AnchoredPosition = new System.Numerics.Vector2(-left, 0);
+            background.SizeDelta = new System.Numerics.Vector2(left + 10, 0);
+        }
+        m_chat = ChatManager.Instance;
+        Hook();
+        CurrentChannel = PreselectedChannel();
+        // The chat and a full screen are not shown together; side windows ride the stack too and stay.
+        if (GameUIManager.Instance?.GetCurrentUISequence() is { IsRootUI: false } top && top is not SidePanelObject) GameUIManager.Instance.PopSequence();
+        InitChatPanel();
+        GameMaster.Instance?.masterCanvas?.mainMenu?.bottomBanners?.ActiveBanners(false);
+        GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.HideLeftIcon();
+        if (m_inputField is { } field) field.Interactable = !IsObserver;
+        ReadChannel();
+        m_chat?.ChatCountGroup.ClearCount(Topic.ALL);
+        RefreshTitle();
+    }
+
+    public override void OnClickClose()
+    {
+        base.OnClickClose();
+        if (m_chat is not null) m_chat.OnCloseChatPanel();
+        Unhook();
+        if (!(GameMaster.Instance?.background?.IsInGame ?? false)) GameMaster.Instance?.masterCanvas?.mainMenu?.bottomBanners?.ActiveBanners(true);
+        GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.ShowLeftIcon();
+    }
+
+    private void Hook()
+    {
+        if (m_chat is null) return;
+        Unhook();
+        m_chat.UpdateChatFunc = OnUpdateChatList;
+        m_chat.AddChatFunc = OnAddChat;
+        m_chat.UpdateReadableChatFunc += UpdateReadableChat;
+        m_chat.ChatCountGroup.SubscribeOnChangedChatCount(SetWhisperCount);
+        CheckChannel.ClearClickEvent();
+        CheckChannel.ClickEvent += OnClickChannel;
+    }
+
+    private void Unhook()
+    {
+        if (m_chat is null) return;
+        if (m_chat.UpdateChatFunc == OnUpdateChatList) m_chat.UpdateChatFunc = null;
+        if (m_chat.AddChatFunc == OnAddChat) m_chat.AddChatFunc = null;
+        m_chat.UpdateReadableChatFunc -= UpdateReadableChat;
+        m_chat.ChatCountGroup.onDetectedChangeCountAction -= SetWhisperCount;
+        CheckChannel.ClickEvent -= OnClickChannel;
+    }
+
+    private static float SafeAreaLeft() => MainLoop.Current?.Window is { } window ? window.SafeArea.X : 0;
+
+    private static bool IsObserver => GameData.Existing?.IsInGamePlayerState(GameData.InGamePlayerState.Observer_Mode) == true;
+
+    private static bool HasGameTopic => GameMaster.Instance is { } master && master.netExecuter is { toptic.Length: > 0 } && master.background is { IsInGame: true };
+
+    private static Background.GameType BackgroundType => GameMaster.Instance?.background?.gameType ?? Background.GameType.None;
+
+    private Topic PreselectedChannel()
+    {
+        if (HasGameTopic) return Topic.GAME;
+        if (IsHome) return Topic.HOME;
+        if (BackgroundType == Background.GameType.Street) return Topic.WORLD;
+        return Topic.WHISPER;
+    }
+
+    /// <summary>Switches to the whisper with the partner at <paramref name="idx"/> of the recent partners.</summary>
     public void ChangeChannelFriend(int idx)
     {
         var partners = FriendEtcInfoData.Instance?.GetChatList() ?? [];
@@ -76,84 +221,85 @@ public sealed class ChatPanel : SidePanelObject
             Debug.LogWarning($"ChatPanel: no whisper partner at {idx} of {partners.Length}");
             return;
         }
-        WhisperTarget = partners[idx];
-        Refresh();
+        if (m_channelDropdownChecks.Find(c => c.channel == Topic.WHISPER) is { } whisper) OnClickSendChannel(whisper);
+        else CurrentChannel = Topic.WHISPER;
+        OnClickChannelDropdownOnOff(false);
+        m_FriendsList_Drop?.SetValueWithoutNotify(idx);
+        m_ChattingFriendsName = partners[idx];
+        RefreshTitle();
     }
 
-    /// <summary>Says to the room the typed line; whitespace only sends nothing, a long line is cut.</summary>
-    public void OnClickSend()
+    private void RefreshTitle()
     {
-        if (input is null) return;
-        var text = input.Text.Trim();
-        if (text.Length == 0) return;
-        if (text.Length > MaxMessageLength) text = text[..MaxMessageLength];
-        if (Send(text, false)) input.Text = "";
+        if (titleText is null) return;
+        titleText.Value = WhisperTarget is { } target && CurrentChannel == Topic.WHISPER
+            ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(WhisperTitleKey), target)
+            : Lang.GET_UI(TitleKey);
     }
 
-    /// <summary>The emoticon button: opens the picker or closes it.</summary>
-    public void OnClickSticker()
+    public void OnClickEmoticonBtn()
     {
-        if (stickerPicker is not { } picker) return;
+        if (m_chatStickerScrollView is not { } picker) return;
         if (picker.isActive) picker.CloseScrollView();
-        else picker.OpenScrollView(OnSticker);
+        else picker.OpenScrollView(OnClickSendChatStickerBtn);
     }
 
-    private void OnSticker(int index)
+    public void FocusInInputTextField()
     {
-        Send(index.ToString(CultureInfo.InvariantCulture), true);
-        stickerPicker?.CloseScrollView();
+        Debug.Log("InputTextField Focus In");
+        ChatKeyboard.Enabled = false;
     }
 
-    private bool Send(string text, bool isSticker)
+    public void FocusOutInputTextField()
     {
-        if (GameMaster.Instance?.netExecuter is not { } channel)
-        {
-            Debug.LogWarning("ChatPanel: there is no world channel to send on");
-            return false;
-        }
-        if (WhisperTarget is { } target)
-        {
-            channel.SendFriendChat(target, text, isSticker);
-            channel.SendFriendChat(GameMaster.Instance.GetPlayerName(), text, isSticker);
-        }
-        else if (channel.toptic.Length == 0)
-        {
-            // The home has a room only while the player is in a presence channel; the typed line is kept.
-            Debug.LogWarning("ChatPanel: this scene has no chat room to say to");
-            return false;
-        }
-        else if (SceneManager.Instance?.CurrentSceneType == SceneType.Home) channel.SendHomeChat(text, isSticker);
-        else channel.SendWorldChat(text, isSticker);
-        return true;
+        Debug.Log("InputTextField Focus Out");
+        ChatKeyboard.Enabled = true;
     }
 
-    /// <summary>Redraws the title and the latest lines and marks them read.</summary>
-    public void Refresh()
+    // Fades: one at a time, by frame time; they stop at once when the target is gone.
+    private IEnumerator FadeIn(CanvasGroup group)
     {
-        if (titleText is not null)
-            titleText.Value = WhisperTarget is { } target
-                ? string.Format(CultureInfo.InvariantCulture, Lang.GET_UI(WhisperTitleKey), target)
-                : Lang.GET_UI(TitleKey);
-        var lines = m_chat?.CurrentChatList ?? [];
-        if (linesText is not null) linesText.Value = Describe(lines, ShownLines);
-        if (m_chat is not null && lines.Count > 0) m_chat.LastIndex = lines.Count - 1;
-        // Reading clears the chat button's badge.
-        GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.UpdateReadChatCount();
+        group.SceneObject.SetActive(true);
+        while (group.Alpha < 1)
+        {
+            if (group.IsDestroyed) { m_coFade = null; yield break; }
+            group.Alpha = Math.Min(1, group.Alpha + MainLoop.Clock.DeltaTimeF * FadeSpeed);
+            yield return null;
+        }
+        group.Alpha = 1;
+        m_coFade = null;
     }
 
-    /// <summary>The last <paramref name="count"/> lines, one a row: the sender in brackets, then the text or the sticker's number.</summary>
-    public static string Describe(IReadOnlyList<PlayerChat> lines, int count)
+    private IEnumerator FadeOut(CanvasGroup group)
     {
-        ArgumentNullException.ThrowIfNull(lines);
-        var text = new StringBuilder();
-        for (var i = Math.Max(0, lines.Count - count); i < lines.Count; i++)
+        while (group.Alpha > 0)
         {
-            var line = lines[i];
-            if (text.Length > 0) text.Append('\n');
-            if (line.kind == Topic.SYSTEM) continue;
-            text.Append('[').Append(line.nickname).Append("] ");
-            text.Append(line.isChatSticker ? string.Format(CultureInfo.InvariantCulture, TempChatSticker.PathFormat, line.value) : line.value);
+            if (group.IsDestroyed) { m_coFade = null; yield break; }
+            group.Alpha = Math.Max(0, group.Alpha - MainLoop.Clock.DeltaTimeF * FadeSpeed);
+            yield return null;
         }
-        return text.ToString();
+        group.Alpha = 0;
+        group.SceneObject.SetActive(false);
+        m_coFade = null;
+    }
+
+    private void StopFade()
+    {
+        m_coFade?.Stop();
+        m_coFade = null;
+    }
+
+    private void StartFade(CanvasGroup? group, bool show)
+    {
+        if (group is null) return;
+        StopFade();
+        if (!IsActiveAndEnabled)
+        {
+            // Not on screen yet (the side panel shows it after opening): the end state at once.
+            group.Alpha = show ? 1 : 0;
+            group.SceneObject.SetActive(show);
+            return;
+        }
+        m_coFade = StartRoutine(show ? FadeIn(group) : FadeOut(group));
     }
 }

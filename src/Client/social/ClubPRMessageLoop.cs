@@ -43,9 +43,9 @@ public sealed class ClubPRMessageLoop : Behaviour
     {
         if (replace)
         {
-            board!.FadeAnimation(false);
+            MessageController.ChangeFixedMessage(board);
             yield return null;
-            while (!board.IsAnimatorEnd()) yield return null;
+            while (!board!.IsAnimatorEnd()) yield return null;
             board.FadeAnimation(true);
         }
         else board!.ShowAnimation();

@@ -27,7 +27,7 @@ public sealed partial class MessageManager
         set
         {
             if (!value) StopFixedMessage();
-            _isFixed = value || (DeepLinkManager.Instance?.IsHouseHome ?? false);
+            _isFixed = value || DeepLinkManager.InHouseHome;
         }
     }
 
@@ -50,7 +50,11 @@ public sealed partial class MessageManager
     }
 
     /// <summary>The club's promotion message on the fixed board, placed for the scene.</summary>
-    public void StartShowClubPR(MessageBoardBase.SceneType sceneType) => ShowFixedMessage(sceneType, GameMaster.Instance?.clubPRMessage);
+    public void StartShowClubPR(MessageBoardBase.SceneType sceneType)
+    {
+        if (messageController is { } controller) controller.ShowFixedMessage(sceneType, GameMaster.Instance?.clubPRMessage);
+        else ShowFixedMessage(sceneType, GameMaster.Instance?.clubPRMessage);
+    }
 
     /// <summary>The club's promotion message changed: the fixed board takes it when it is showing one.</summary>
     public void UpdateClubPR() => UpdateFixedMessage(GameMaster.Instance?.clubPRMessage);

@@ -14,8 +14,9 @@ public sealed class EventFrameTests : MasterTest
 {
     private const string ListRoute = "/Event/GetEventList";
 
-    // The table's local row (event 3, order 3) has no page in the app yet; a test gives it one when a case needs it.
-    private const int LocalEvent = 3;
+    // The table's local row, the event notice's page (event 107, order 3: its day box would be kept under 30000 + its
+    // id, the notice's own key), has no page in the app yet; a test gives it one when a case needs it.
+    private const int LocalEvent = 107;
     private string _list = """{"error":0,"list":[]}""";
 
     public EventFrameTests()
@@ -47,15 +48,17 @@ public sealed class EventFrameTests : MasterTest
         });
 
     [Theory]
-    // A server event without a row (999) and one whose row has no page (1) get no banner.
-    [InlineData("""{"error":0,"list":[{"id":999,"order":0},{"id":1,"order":0},{"id":4,"order":5}]}""", false, new[] { 4 })]
+    // A server event without a row (999) gets no banner; the new slot's row (106) has its challenge page.
+    [InlineData("""{"error":0,"list":[{"id":999,"order":0},{"id":106,"order":0},{"id":5,"order":5}]}""", false, new[] { 106, 5 })]
+    // The attendance check (1) and the daily spin (2) are the chain's screens, not pages of the frame.
+    [InlineData("""{"error":0,"list":[{"id":1,"order":0,"state":1,"reward":true},{"id":2,"order":0,"state":1,"reward":true},{"id":5,"order":5}]}""", false, new[] { 5 })]
     // Local rows are listed by their table order among the server's events.
-    [InlineData("""{"error":0,"list":[{"id":4,"order":5}]}""", true, new[] { LocalEvent, 4 })]
-    [InlineData("""{"error":0,"list":[{"id":4,"order":1}]}""", true, new[] { 4, LocalEvent })]
+    [InlineData("""{"error":0,"list":[{"id":5,"order":5}]}""", true, new[] { LocalEvent, 5 })]
+    [InlineData("""{"error":0,"list":[{"id":5,"order":1}]}""", true, new[] { 5, LocalEvent })]
     // An answer with an error code lists only the local rows.
-    [InlineData("""{"error":7,"list":[{"id":4,"order":1}]}""", true, new[] { LocalEvent })]
+    [InlineData("""{"error":7,"list":[{"id":5,"order":1}]}""", true, new[] { LocalEvent })]
     // No banner at all: the frame closes at once.
-    [InlineData("""{"error":7,"list":[{"id":4,"order":1}]}""", false, new int[0])]
+    [InlineData("""{"error":7,"list":[{"id":5,"order":1}]}""", false, new int[0])]
     [InlineData("""{"error":0,"list":[]}""", false, new int[0])]
     [InlineData("""{"error":0}""", false, new int[0])]
     public void Banners_come_from_the_servers_events_with_a_page_and_the_local_rows(string list, bool localPage, int[] expected)
@@ -83,14 +86,14 @@ public sealed class EventFrameTests : MasterTest
     public void A_banner_shows_its_page_once_a_second_press_does_nothing_and_a_page_is_made_once_an_opening()
     {
         LocalPage();
-        var frame = Open("""{"error":0,"list":[{"id":4,"order":5}]}""");
+        var frame = Open("""{"error":0,"list":[{"id":5,"order":5}]}""");
         var local = Assert.IsType<CountingPage>(frame.currentPage);
         Assert.Equal((1, 0), (local.Inits, local.Closes));
 
         frame.OnClickBanner(LocalEvent);
         Assert.Equal((1, 0), (local.Inits, local.Closes));
 
-        frame.ScrollRect!.Cells.Single(c => c.Model?.eventId == 4).Button!.OnClick.Invoke();
+        frame.ScrollRect!.Cells.Single(c => c.Model?.eventId == 5).Button!.OnClick.Invoke();
         var tournament = Assert.IsType<UI_FreeTournamentEventPage>(frame.currentPage);
         Assert.Equal((1, 1), (local.Inits, local.Closes));
         Assert.False(local.SceneObject.ActiveSelf);

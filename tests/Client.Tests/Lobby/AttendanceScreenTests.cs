@@ -45,6 +45,26 @@ public sealed class AttendanceScreenTests : MasterTest
         Assert.Equal(0, _screen._canvasGroup!.Alpha);
     }
 
+    [Theory]
+    // Day 7 pays 10 gold, day 1 pays silver: only gold joins the chain's total, and the board fades either way.
+    [InlineData(7, 10L)]
+    [InlineData(1, 0L)]
+    public void In_a_chain_a_gold_day_joins_the_chains_total_before_the_board_fades(int day, long gathered)
+    {
+        var scheduler = Client.Tests.Events.EventSchedulerTests.MenuScheduler(Host.Loop, Master);
+        scheduler.CheckEventSchedule();
+        scheduler.OnEventList(new EventListResponse { error = 0, list = [new EventInfo { id = EventInfo.AttendanceId, order = 1, state = 1, reward = true }] });
+        _screen.OnCheck(new AttendanceCheckResponse { day = day, reward = true });
+        var bonus = scheduler.ChainBonus!;
+
+        _screen.OnClickClose();
+        Assert.Equal(gathered, bonus.m_currentSumValue);
+        Host.StepSeconds(3);
+
+        Assert.Equal(gathered, bonus.m_currentSumValue);
+        Assert.True(_screen.IsDestroyed || _screen._canvasGroup!.Alpha == 0);
+    }
+
     [Fact]
     public void The_stacks_own_close_leaves_the_screen_as_it_is()
     {

@@ -1,3 +1,4 @@
+using Client.Tests.Net.Http.Support;
 using Client.Tests.Shell.GameMasters;
 using Engine;
 using Engine.UI;
@@ -44,8 +45,9 @@ public sealed class BannerFeedTests : MasterTest
         GameMaster.KOR = korean;
         try
         {
-            _scheduler.Enqueue(() => { });
-            _scheduler.OpenNextEvent();
+            // A chain whose own list the server refuses keeps showing.
+            Server.Answer = _ => CannedAnswer.Json("""{"error":3}""");
+            _scheduler.CheckEventSchedule();
             _scheduler.TakeEventList(list);
             // While the chain shows its pages no banner is added.
             Assert.Empty(_column.m_banners);
@@ -75,5 +77,45 @@ public sealed class BannerFeedTests : MasterTest
         _scheduler.SceneObject.Destroy();
         Host.Step();
         Assert.False(banner.IsAlive);
+    }
+
+    // Each row: the events listed, the banners of the strip the column gets (none: no strip).
+    [Theory]
+    [InlineData(new[] { 4, 101, 102, 105 }, new[] { 101, 102, 105 })]
+    [InlineData(new[] { 102, EventScheduler.NewSlotEventId }, new[] { 102 })]
+    [InlineData(new[] { 4, EventScheduler.NewSlotEventId }, new int[0])]
+    public void The_day_boards_of_a_list_give_the_column_their_strip_once(int[] ids, int[] shown)
+    {
+        Host.Loop.Templates.Register(Zqc.DataModel.ResourceData_Table.DefaultAddress(ResourceType.EventBanner), EventBannerTemplate.Build);
+        _scheduler.TakeEventList(List(0, ids));
+        _scheduler.TakeEventList(List(0, ids));
+
+        var strips = _column.m_banners.Select(b => b.myRt.SceneObject.GetComponent<EventBanner>()).OfType<EventBanner>().ToList();
+        if (shown.Length == 0)
+        {
+            Assert.Empty(strips);
+            return;
+        }
+        var strip = Assert.Single(strips);
+        Assert.Equal(shown, strip.m_bannerInfos.Select(b => b.id));
+        Assert.True(strip.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_strip_turning_its_pages_on_the_home_leaves_no_garbage_and_its_marker_follows_the_page()
+    {
+        Host.Loop.Templates.Register(Zqc.DataModel.ResourceData_Table.DefaultAddress(ResourceType.EventBanner), EventBannerTemplate.Build);
+        _scheduler.TakeEventList(List(0, 4, 101, 102, 105));
+        var strip = _column.m_banners.Select(b => b.myRt.SceneObject.GetComponent<EventBanner>()).OfType<EventBanner>().Single();
+        Host.StepSeconds(2 * EventBanner.SlideSeconds + 0.5); // two turns: everything a turn uses is made
+
+        var page = strip.m_page;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.StepSeconds(2 * EventBanner.SlideSeconds);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal((page + 2) % strip.m_itemCount, strip.m_page);
+        Assert.Equal(strip.m_pageIconRectList[strip.m_page].AnchoredPosition, strip.m_selectedPageIcon!.AnchoredPosition);
     }
 }

@@ -1,4 +1,3 @@
-using Client.Tests.Shell.GameMasters;
 using Zqc;
 using Zqc.Lobby;
 using Zqc.Net.World;
@@ -8,22 +7,8 @@ using Topic = Zqc.Net.World.PlayerChat.TOPIC_KIND;
 namespace Client.Tests.Lobby;
 
 /// <summary>The chat button's unread badge, the whisper bubble and the chat window's sticker picker.</summary>
-public sealed class ChatBadgeTests : MasterTest
+public sealed class ChatBadgeTests : ChatWindowTest
 {
-    private readonly SidePanel _side;
-    private readonly ChatManager _chat;
-
-    public ChatBadgeTests()
-    {
-        LobbyTexts.UseEnglish();
-        Master.masterCanvas!.SetMainMenuType();
-        var menu = Master.masterCanvas.mainMenu!;
-        menu.SceneObject.SetActive(true);
-        _side = menu.sidePanel!;
-        _chat = ChatManager.Instance!;
-        Host.Step();
-    }
-
     private void Receive(Topic kind, string nickname, string value, bool sticker = false, long ticks = 0) =>
         _chat.UpdateChatText(new PlayerChat { kind = kind, nickname = nickname, value = value, isChatSticker = sticker, time = ticks == 0 ? DateTime.UtcNow.Ticks : ticks });
 
@@ -150,12 +135,5 @@ public sealed class ChatBadgeTests : MasterTest
         picker.OpenScrollView(sent.Add);
         Assert.Equal(count, picker.Entries.Count);
         Assert.True(picker.isActive);
-    }
-
-    private ChatPanel OpenChat()
-    {
-        _side.OnClickSideMenu(new SidePanel.SidePanelButton(SidePanel.PANEL_TYPE.ChatPanel, null, UISideButtonStateTableScriptData.STATE.Left));
-        Host.Step();
-        return Assert.IsType<ChatPanel>(_side.currentOpenPanel);
     }
 }

@@ -107,11 +107,13 @@ public sealed class InformationBannerTests : MasterTest
         Assert.False(Levelup.IsPlayingAnimation);
     }
 
+    // Gold wins over silver. A gold reward adds nothing here: its answer's balance is the wallet's, taken by the
+    // net layer's intake before this handler runs; a silver gain is added.
     [Theory]
     [InlineData(0, 500, "500", 1, 500)]
-    [InlineData(300, 500, "300", 2, 300)]
+    [InlineData(300, 500, "300", 2, 0)]
     [InlineData(0, 0, "0", 2, 0)]
-    public void A_quest_reward_shows_and_adds_gold_before_silver(int gold, int comp, string shown, int house, int added)
+    public void A_quest_reward_shows_gold_before_silver_and_adds_only_a_silver_gain(int gold, int comp, string shown, int house, int added)
     {
         var before = Master.GetWalletCoin(house);
 

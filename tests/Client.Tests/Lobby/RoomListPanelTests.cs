@@ -78,15 +78,19 @@ public sealed class RoomListPanelTests : ClientTest
     }
 
     [Fact]
-    public void A_baccarat_cells_beads_fill_columns_of_five_and_scroll_whole_columns()
+    public void A_baccarat_cells_road_keeps_a_long_run_in_its_column_and_counts_the_rest_on_the_last_cell()
     {
-        var chart = new SceneObject(Host.Loop, "Chart", rect: true).AddComponent<BaccaraMiniChart_7x5>();
-        chart.beads = Enumerable.Range(0, 35).Select(i => new SceneObject(Host.Loop, $"B{i}", rect: true).AddComponent<Engine.UI.Text>()).ToArray();
+        var area = new SceneObject(Host.Loop, "Chart", rect: true).RectTransform!;
+        var chart = BaccaraChartCells.MiniRoad(area, 18, new System.Numerics.Vector2(24, 20), System.Numerics.Vector2.Zero);
         chart.DataInit();
-        // 37 records: the first column of five scrolls out, the last two start a new column.
+        // Five bankers, then 32 players: the players' column shows five cells and the fifth counts 28 over.
         foreach (var record in Enumerable.Range(0, 37).Select(i => i < 5 ? "01000" : "10000")) chart.AddMainChartData(record);
         chart.DrawingChart();
 
-        Assert.Equal(Enumerable.Repeat("P", 32).Concat(Enumerable.Repeat("", 3)), chart.beads.Select(b => b.Value));
+        Assert.Equal(35, chart.m_chartObjArr.Count);
+        Assert.All(chart.m_chartObjArr.Take(5), c => Assert.True(c.B!.ActiveSelf));
+        Assert.All(chart.m_chartObjArr.Skip(5).Take(5), c => Assert.True(c.P!.ActiveSelf));
+        Assert.Equal("+27", chart.m_chartObjArr[9].COUNT!.Value);
+        Assert.All(chart.m_chartObjArr.Skip(10), c => Assert.False(c.P!.ActiveSelf || c.B!.ActiveSelf));
     }
 }

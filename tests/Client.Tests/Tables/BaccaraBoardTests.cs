@@ -159,7 +159,7 @@ public sealed class BaccaraBoardTests : TableTest
 
         Assert.Equal("01001", Assert.Single(mini.m_chart!.Records));
         Assert.Equal("100%", mini.m_bankerWinRateText!.Value);
-        Assert.Equal("B", mini.m_chart.beads[0].Value);
+        Assert.True(mini.m_chart.m_chartObjArr[0].B!.ActiveSelf);
     }
 
     [Fact]

@@ -113,4 +113,29 @@ public sealed class BaccaraCanvasBoardsTests : TableTest
         Host.StepSeconds(8);
         Assert.False(panel.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_scoreboard_starts_hidden_opens_from_the_big_road_and_draws_the_hands_the_boards_took()
+    {
+        var canvas = Boards();
+        var chart = canvas.Chart!;
+        Assert.False(chart.SceneObject.ActiveSelf);
+
+        canvas.AddRecords(["01000", "01000", "10000"]);
+        canvas.RoadPanel!.SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Host.Step(20);
+
+        Assert.True(chart.isShow);
+        Assert.Equal(1, chart.canvasGroup!.Alpha);
+        Assert.Same(chart.Roads, canvas.Roads);
+        Assert.Equal(canvas.Chart!.Transform, canvas.Transform.Children[^1]);
+        Assert.True(chart.normalObjectList[1].B!.ActiveSelf);
+        Assert.True(chart.normalObjectList[6].P!.ActiveSelf);
+        Assert.False(chart.startButton!.SceneObject.ActiveSelf);
+
+        canvas.ClearBaccaraChart();
+        Host.Step();
+        Assert.All(chart.normalObjectList, c => Assert.False(c.P!.ActiveSelf || c.B!.ActiveSelf));
+        Assert.Equal("0%", chart.BankerRate!.Value);
+    }
 }

@@ -76,6 +76,8 @@ public sealed class BaccaraRoadsTests : TableTest
         Assert.True(cell.IsTie);
         Assert.Null(roads.BigRoadCell(1, 2));
         Assert.Equal(before, (roads.DerivedMarks(1).Count, roads.Prediction(1)));
+        // The banker's bead stays a plain banker win.
+        Assert.False(roads.BeadRoad[2].IsTie || roads.BeadRoad[2].IsAddTie);
     }
 
     [Fact]

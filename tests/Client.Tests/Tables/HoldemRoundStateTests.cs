@@ -275,12 +275,14 @@ public sealed class HoldemRoundStateTests : HoldemTableTest
         Table();
         if (tournament) GameData.Instance!.tournamentData = new Zqc.Network.Http.TournamentData();
         Push(Record(INFO.STATE.PREFLOP, Model.BaseUser.STATE.GAME, next: Own, stake: 300));
-        Assert.False(GameHistoryManager.IsRefreshDue(GameHistoryManager.History.Tournament));
+        // Every list is stale when the cache is made; read it fresh first.
+        var cache = GameHistoryManager.Instance!;
+        cache.requestTournamentGold = false;
 
         Push(new HOLDEM_BETTING { index = Own, nextIndex = 2, betState = BETSTATE.CALL, userBetState = BETSTATE.CALL, coin = new Model.Chips(200),
             stake = new Model.Chips(500), nowBetting = new Model.Chips(200), userNowTurnBet = new Model.Chips(200), userCoin = new Model.Chips(4800) });
 
-        Assert.Equal(due, GameHistoryManager.IsRefreshDue(GameHistoryManager.History.Tournament));
+        Assert.Equal(due, cache.requestTournamentGold);
         Assert.True(GameData.Instance!.IsHoldemBetting);
     }
 

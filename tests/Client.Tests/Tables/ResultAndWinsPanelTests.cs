@@ -58,6 +58,27 @@ public sealed class ResultAndWinsPanelTests : TableTest
         Assert.Equal("1,100", panel.m_playerPairReward!.Value);
     }
 
+    // Paid is what the hand gave back (stake included), as the server's chips after less those before tell it.
+    [Theory]
+    [InlineData(0, 0, "You won", "0")]
+    [InlineData(2000, 0, "You won", "2,000")]
+    [InlineData(0, 500, "You lost", "500")]
+    [InlineData(1000, 500, "You won", "500")]
+    [InlineData(500, 500, "Your bet came back", "500")]
+    [InlineData(300, 1000, "You lost", "700")]
+    public void With_the_stake_known_the_sum_reads_as_the_hands_gain_or_loss(decimal paid, decimal staked, string title, string shown)
+    {
+        Client.Tests.Lobby.LobbyTexts.UseEnglish();
+        var panel = Baccarat();
+        panel.InitPanel(WalletKind.Gold, [1, 2, 3, 4, 0, 0], 0, 0, 0, paid);
+        panel.SetStake(staked);
+
+        panel.Show();
+        Host.StepSeconds(1);
+
+        Assert.Equal((title, shown), (panel.m_sumTitle!.Value, panel.m_sumValue!.Value));
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(1234, "1,234")]

@@ -12,6 +12,8 @@ public sealed class TableJoinRefusalTests : ShippedPopupTest
     {
         // The server names one of our texts: a level without tables.
         { "POPUP_MSG_TABLE_RULE_CLOSED", "There are no tables of this level now. Please choose another level." },
+        // A self-exclusion or a play limit the player set keeps them out of every table.
+        { "POPUP_MSG_PLAY_LIMIT_REACHED", "You have reached a play limit you set, or your break from play has begun. You can play again when it ends." },
         // The server's own words are for the log; the player reads the general line.
         { "there is no such table", "You cannot join this table." },
         { null, "You cannot join this table." },

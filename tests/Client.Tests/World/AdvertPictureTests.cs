@@ -39,6 +39,44 @@ public sealed class AdvertPictureTests : IDisposable
         Assert.Equal(new Pixel32(20, 40, 0, 255), scaled.GetPixel(10, 10));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(64)]
+    [InlineData(1000)]
+    public void A_copy_made_a_band_of_rows_at_a_time_is_the_copy_made_at_once(int band)
+    {
+        var source = Filled(300, 170, (x, y) => new Pixel32((byte)(x * 7 % 256), (byte)(y * 13 % 256), (byte)((x + y) % 256), (byte)(255 - y % 200)));
+        var whole = TextureChanger.ResizeTexture(source, 128, 97);
+        var banded = new TexturePixels(128, 97);
+        for (var from = 0; from < banded.Height; from += band) TextureChanger.ResizeRows(source, banded, from, from + band);
+        Assert.Equal(whole.Rgba, banded.Rgba);
+    }
+
+    [Fact]
+    public void A_routine_makes_the_strip_over_several_frames_and_it_is_the_strip_made_at_once()
+    {
+        var owner = new SceneObject(_host.Loop, "Board").AddComponent<GenericAD>();
+        owner.Enabled = false;
+        var atOnce = GenericAD.GetTexure(Sheet(), 5)!.Rgba.ToArray();
+        owner.SceneObject.DestroyImmediate();
+        Assert.Null(GenericAD.myTexture2D);
+
+        var maker = new SceneObject(_host.Loop, "Maker").AddComponent<GenericAD>();
+        maker.Enabled = false;
+        maker.StartRoutine(GenericAD.BuildStrip(Sheet(), 5));
+        _host.Step();
+        Assert.Null(GenericAD.myTexture2D);
+        var frames = 1;
+        while (GenericAD.myTexture2D is null && frames < 100)
+        {
+            _host.Step();
+            frames++;
+        }
+        Assert.True(frames > 2, $"the strip was made in {frames} frames");
+        Assert.Equal(atOnce, GenericAD.myTexture2D!.Rgba);
+    }
+
     [Fact]
     public void A_paste_writes_only_the_rectangle_of_a_copy_and_shows_the_copy()
     {

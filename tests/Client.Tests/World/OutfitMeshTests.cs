@@ -167,6 +167,50 @@ public sealed class OutfitMeshTests : DataTest
     }
 
     [Fact]
+    public void A_far_level_shares_the_corners_of_its_boxes_and_keeps_every_triangle_where_it_was_while_up_close_nothing_changes()
+    {
+        Manager.MergeOutfits = true;
+        var avatar = Avatar(Vector3.Zero, Gender.Man, (Kind.Body, 1), (Kind.Face, 1), (Kind.Hair, 1), (Kind.Eyebrows, 1));
+        Host.Step(2);
+        var near = Assert.Single(Draws).Mesh;
+        Assert.False(near.FlatFaces);
+        var nearOutfit = Manager.Outfits.Values.Single(o => o.Mesh == near);
+        Assert.Equal(near.VertexCount, OutfitMesh.Merge("plain", nearOutfit.Caches.Select((c, i) => (c.mesh!, nearOutfit.Blocks[i].subMeshCount)).ToArray())!.VertexCount);
+
+        avatar.Transform.Position = new Vector3(0, 0, 5);
+        Host.StepSeconds(0.6);
+        Assert.Equal(1, avatar.MyAnimationInstancing!.lodLevel);
+        var far = Assert.Single(Draws).Mesh;
+        Assert.True(far.FlatFaces);
+        var outfit = Manager.Outfits.Values.Single(o => o.Mesh == far);
+        var plain = OutfitMesh.Merge("plain", outfit.Caches.Select((c, i) => (c.mesh!, outfit.Blocks[i].subMeshCount)).ToArray())!;
+        // Each box's 24 vertices (four a face) become its 8 corners; the triangles are the same, corner for corner.
+        Assert.Equal(plain.VertexCount / 3, far.VertexCount);
+        Assert.Equal(plain.Indices.Select(v => (plain.Vertices[v], plain.BoneIndices[v], plain.PaletteSlots![v])),
+            far.Indices.Select(v => (far.Vertices[v], far.BoneIndices[v], far.PaletteSlots![v])));
+    }
+
+    public static TheoryData<string, Vector3, bool> WeldCases => new()
+    {
+        { "normals of its plane", Vector3.UnitZ, true },
+        { "normals of a rounded surface", Vector3.Normalize(new Vector3(0.3f, 0, 1)), false },
+        { "normals facing its back", -Vector3.UnitZ, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WeldCases))]
+    public void Only_parts_whose_faces_are_flat_are_welded(string what, Vector3 normal, bool welded)
+    {
+        // Two triangles of a square, the diagonal's ends given twice as a face-by-face mesh has them.
+        Vector3[] at = [Vector3.Zero, Vector3.UnitX, new(1, 1, 0), Vector3.Zero, new(1, 1, 0), Vector3.UnitY];
+        var square = new InstancedSkinMesh("square", at, Enumerable.Repeat(normal, at.Length).ToArray(), [0, 1, 2, 3, 4, 5], []);
+        var merged = OutfitMesh.Merge("merged", [(square, 0), (square, 0)], welded: true)!;
+        Assert.True(welded == merged.FlatFaces, what);
+        Assert.Equal(welded ? 8 : 12, merged.VertexCount);
+        Assert.Equal(12, merged.Indices.Length);
+    }
+
+    [Fact]
     public void Parts_beyond_a_colour_row_or_a_missing_sub_mesh_are_not_merged()
     {
         var box = new InstancedSkinMesh("box", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2], []);

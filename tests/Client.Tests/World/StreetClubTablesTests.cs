@@ -86,10 +86,11 @@ public sealed class StreetClubTablesTests : MasterTest
 
         Assert.Equal(11, first.info!.houseSeq);
         Assert.Equal(12, second.info!.houseSeq);
-        Assert.True(first.clubHUD!.IsJoin);
-        Assert.False(second.clubHUD!.IsJoin);
+        Assert.Equal(StreetTableGameGroup.ClubState.Join, first.clubHUD!.m_clubState);
+        Assert.Equal(StreetTableGameGroup.ClubState.None, second.clubHUD!.m_clubState);
         Assert.Equal("Aces", first.clubHUD.m_clubName!.Value);
-        Assert.Equal("Visit the club", second.clubHUD.m_joinState!.Value);
+        Assert.True(second.clubHUD.m_stateContents[0]!.ActiveSelf);
+        Assert.False(second.clubHUD.m_stateContents[1]!.ActiveSelf);
         Assert.Equal("TEXASHOLDEM-1", second.talbeGameList[0].tableId);
         Assert.Equal(["bo", "cy"], second.talbeGameList[0].characterParts.Select(c => c!.nickname));
         Assert.Equal("", first.talbeGameList[0].tableId);

@@ -14,29 +14,17 @@ public static class AttendanceTemplates
 
     private static readonly Color CellColor = new(0.16f, 0.18f, 0.26f, 1);
     private static readonly Color BoxColor = new(0.1f, 0.11f, 0.16f, 1);
-    private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
     private static readonly Color Mark = new(0.3f, 0.8f, 0.4f, 1);
 
-    public static void Register(TemplateRegistry templates)
-    {
-        ArgumentNullException.ThrowIfNull(templates);
-        var address = GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Attendance);
-        if (!templates.Contains(address)) templates.Register(address, Build);
-    }
+    public static void Register(TemplateRegistry templates) => UIBuild.RegisterOnce(templates, GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Attendance), Build);
 
     private static SceneObject Build(MainLoop loop, Transform? parent)
     {
-        var root = UIBuild.Root(loop, nameof(UI_Attendance), parent);
-        root.RectTransform!.Stretch();
-        UIBuild.Fill(root.RectTransform, new Color(0.05f, 0.06f, 0.09f, 0.96f));
+        var root = UIBuild.FilledRoot(loop, nameof(UI_Attendance), parent, new Color(0.05f, 0.06f, 0.09f, 0.96f));
         var screen = root.AddComponent<UI_Attendance>();
         screen._canvasGroup = root.AddComponent<CanvasGroup>();
         LobbyLabel.Bind(UIBuild.TextOn(UIBuild.Box(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(900, 80)), "", 50, FontStyle.Bold), "ATTENDANCE_TITLE");
-        screen.m_closeButton = UIBuild.LabelledButton(root.Transform, "Close", "", new Vector2(200, 80), static () => { }, out var closeLabel);
-        screen.m_closeButton.OnClick.RemoveAllListeners();
-        screen.m_closeButton.RectTransform!.AnchorMin = screen.m_closeButton.RectTransform.AnchorMax = new Vector2(1, 1);
-        screen.m_closeButton.RectTransform.AnchoredPosition = new Vector2(-130, -60);
-        LobbyLabel.Bind(closeLabel, "ROOMLIST_CLOSE");
+        screen.m_closeButton = Zqc.Events.DayEventTemplates.CloseButton(root.Transform, -60);
 
         var cells = new List<AttendanceDay>();
         for (var week = 0; week < Weeks; week++)
@@ -58,7 +46,7 @@ public static class AttendanceTemplates
         var cell = rect.SceneObject.AddComponent<AttendanceDay>();
         cell.Day = day;
         var effect = UIBuild.Stretch(rect, "Effect");
-        UIBuild.Fill(effect, Gold, cornerRadius: 16).RaycastTarget = false;
+        UIBuild.Fill(effect, UIBuild.Gold, cornerRadius: 16).RaycastTarget = false;
         cell.m_effect = effect.SceneObject;
         var frame = UIBuild.Box(rect, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         frame.AnchorMin = Vector2.Zero;
@@ -91,7 +79,7 @@ public static class AttendanceTemplates
         var box = UIBuild.Box(cell, name, new Vector2(0.5f, 0), new Vector2(0, 36), size);
         UIBuild.Fill(box, BoxColor, cornerRadius: 10).RaycastTarget = false;
         text = UIBuild.TextOn(UIBuild.Box(box, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, size), "", 30, FontStyle.Bold);
-        text.Color = Gold;
+        text.Color = UIBuild.Gold;
         return box.SceneObject;
     }
 

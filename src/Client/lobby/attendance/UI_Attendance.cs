@@ -77,6 +77,12 @@ public sealed class UI_Attendance : EventUISequence
         var row = ScriptDataLoader.GetScript<AttendanceScript>()?.GET(attendanceDay);
         if (row is null) Debug.LogWarning($"Attendance: the table has no row for day {attendanceDay}; no reward is shown");
         m_receiveAction?.Invoke();
+        // Gold joins the running chain's total, and the board fades once it is counted; the wallet shows it at the end.
+        if (row is { reward1_count: >= 1, reward1_type: AttendanceScriptData.RewardType.gold } && ChainBonus is { } bonus)
+        {
+            bonus.AddValue(row.reward1_count, CoClose);
+            return;
+        }
         // The server paid the reward; the wallet bar shows the balances it now holds.
         if (row is { reward1_count: >= 1 }) RefreshWallets();
         CoClose();

@@ -19,6 +19,9 @@ public sealed class CheckChannel : Behaviour
         remove => s_clickEvent.Value -= value;
     }
 
+    /// <summary>Drops every listener, so that the chat panel's handler stands alone.</summary>
+    public static void ClearClickEvent() => s_clickEvent.Value = null;
+
     // One per running loop, so two loops' chat panels never hear each other.
     private static readonly LoopLocal<Action<Topic>?> s_clickEvent = new(() => null);
 

@@ -9,16 +9,16 @@ using Zqc.Net.World;
 
 namespace Zqc.Lobby;
 
-/// <summary>The value of a system chat line: the system-chat table's entry and its texts.</summary>
+/// <summary>The value of a system chat line: the system-chat table's entry and its texts, v1 to v5 for {0} to {4}.</summary>
 [Serializable]
 public sealed class SystemChat
 {
     public SystemChatScriptData.Id kind { get; set; }
-    public string v0 { get; set; } = "";
     public string v1 { get; set; } = "";
     public string v2 { get; set; } = "";
     public string v3 { get; set; } = "";
     public string v4 { get; set; } = "";
+    public string v5 { get; set; } = "";
 }
 
 /// <summary>

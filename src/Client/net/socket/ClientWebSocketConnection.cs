@@ -60,8 +60,10 @@ public sealed class ClientWebSocketConnection : IWebSocketConnection
             return;
         }
         _state = WebSocketConnectionState.Open;
-        Post(() => OnOpen?.Invoke());
+        // The receiver is known before anyone hears of the open: a close asked at once waits for the server's
+        // answer through it; without it the close cut the connection, and the server lost what it had not read.
         _receiver = Task.Run(ReceiveLoop);
+        Post(() => OnOpen?.Invoke());
     }
 
     /// <summary>
@@ -80,7 +82,11 @@ public sealed class ClientWebSocketConnection : IWebSocketConnection
         await _sendLock.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (_socket.State != WebSocketState.Open) return;
+            if (_socket.State != WebSocketState.Open)
+            {
+                EngineLog.Warning($"WebSocket send to {Url} skipped: the socket is {_socket.State}");
+                return;
+            }
             await _socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, _stop.Token).ConfigureAwait(false);
         }
         catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or ObjectDisposedException or InvalidOperationException)

@@ -212,11 +212,14 @@ public abstract class SocketHandler : Behaviour
         _ = connection.Connect();
     }
 
+    private static readonly WaitForSecondsRealtime s_syncWait = new(SyncIntervalSeconds);
+
+    // For as long as the connection lives: its wait is made once, not a keep-alive.
     private System.Collections.IEnumerator SyncEvery()
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(SyncIntervalSeconds);
+            yield return s_syncWait;
             SendSync();
         }
     }

@@ -200,11 +200,13 @@ public abstract partial class WebSocketHandler : Behaviour
         m_syncRoutine = null;
     }
 
+    // For as long as the table is open: the wait is made once, not a keep-alive.
     private System.Collections.IEnumerator SyncEvery(double seconds)
     {
+        var wait = new WaitForSecondsRealtime(seconds);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(seconds);
+            yield return wait;
             SendSync();
         }
     }

@@ -65,18 +65,20 @@ public sealed class WalletNews
             case EmotionBuyResponse emotion:
                 if (emotion.point >= 0) Balance(emotion.house_seq, emotion.point);
                 break;
-            case WatchADData.WatchADRewardResponse advert:
-                GoldAfter(advert.gold, "an advert's reward");
-                break;
-            case TimeEventRewardResponse bonus:
-                GoldAfter(bonus.gold, "the time bonus");
-                break;
             case Zqc.Slots.SlotDivisionData seat when SeatWallet(request) is { } seatHouse:
                 // A slot room seat's buy-in or pay-back: the wallet the request named, as the move left it.
                 if (seat.valueWallet >= 0) Balance(seatHouse, seat.valueWallet);
                 break;
+            case GiveHousePointResponse gift when request is GiveHousePointRequest asked:
+                // A point gift: the giver's club wallet as the gift left it.
+                if (gift.balance is { } owned && owned >= 0) Balance(asked.houseSeq, owned);
+                break;
             case PlayerGetSeamlessWalletPointResponse seamless:
                 if (seamless.houseSeq is { } club && seamless.point >= 0) Balance(club, seamless.point);
+                break;
+            case IGoldAfterReply left:
+                // A reward, a purchase, a break or a bet answers the gold it left, paid in gold or not.
+                GoldAfter(left.GoldAfter, left.GetType().Name);
                 break;
             case MessageRewardResponse mail:
                 if (mail.walletHouse is { } house && mail.walletPoint is { } point && point >= 0) Balance(house, point);
@@ -96,11 +98,11 @@ public sealed class WalletNews
         _ => null,
     };
 
-    // A reward's reply carries the gold balance it left; one without it changes nothing until the next figure comes.
-    private void GoldAfter(decimal? gold, string what)
+    // A reply without the balance changes nothing until the next figure comes.
+    private void GoldAfter(decimal? gold, string reply)
     {
         if (gold is { } balance && balance >= 0) Balance(PlayerWallets.Gold, balance);
-        else Debug.Log("WalletNews: " + what + " came without the gold balance; the wallet waits for the server's next figure");
+        else Debug.Log("WalletNews: a " + reply + " came without the gold balance; the wallet waits for the server's next figure");
     }
 
     /// <summary>

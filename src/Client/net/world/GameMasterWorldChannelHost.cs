@@ -73,8 +73,12 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
 
     public void ShowLobbyChat(PlayerChat chat) => ChatManager.Instance?.UpdateChatText(chat);
 
-    /// <summary>The message board is not built: the line goes to the chat model, where the chat shows it.</summary>
-    public void EnqueueSystemMessage(PlayerChat chat, float speed) => ChatManager.Instance?.UpdateChatText(chat);
+    /// <summary>A system line goes to the chat, where the chat shows it, and to the system board.</summary>
+    public void EnqueueSystemMessage(PlayerChat chat, float speed)
+    {
+        ChatManager.Instance?.UpdateChatText(chat);
+        MessageManager.Instance.EnqueueSystemMessage(chat, speed);
+    }
 
     public void RepeatRollingMessage(int key, string text, double repeatSeconds, double repeatRateSeconds, double showSeconds) =>
         MessageManager.Instance.RepeatRollingMessage(key, text, repeatSeconds, repeatRateSeconds, showSeconds);
@@ -106,12 +110,10 @@ public sealed class GameMasterWorldChannelHost : IWorldChannelHost
 
     public bool IsFriendsScreenOpen => GameUIManager.Instance?.IsHaveGameSequence(GAME_UI_MODE.UI_Friends) ?? false;
 
-    /// <summary>The friend screen's lists come from the master's friend requests; they are asked again.</summary>
+    /// <summary>The open friends screen decides which of its lists to fetch again.</summary>
     public void RefreshFriendsScreen(FriendKind kind)
     {
-        if (Master is not { } master) return;
-        if (kind == FriendKind.Request) master.Get_ReceiveRequestList(null);
-        else master.Get_FriendsInfoList();
+        if (GameUIManager.Instance?.GetUISequence(GAME_UI_MODE.UI_Friends) is Zqc.UI.MainMenus.UI_Friends screen) screen.RefreshList(kind);
     }
 
     public void ReloadFriendList() => Master?.Get_FriendsInfoList();

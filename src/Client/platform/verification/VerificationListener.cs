@@ -28,11 +28,20 @@ public sealed class VerificationListener
     private readonly Uri? _base;
     private volatile bool _work = true;
     private volatile bool _started;
+    private readonly string _path;
+    private readonly Action<string>? _onReceived;
 
-    public VerificationListener(string prefix, ConcurrentQueue<string> received)
+    /// <summary>
+    /// A listener on <paramref name="prefix"/> for requests under <paramref name="path"/> (the verification result's
+    /// path unless given); each received address is queued and, when given, handed to <paramref name="onReceived"/>
+    /// on the listener's thread.
+    /// </summary>
+    public VerificationListener(string prefix, ConcurrentQueue<string> received, string? path = null, Action<string>? onReceived = null)
     {
         Prefix = prefix;
         _received = received;
+        _path = path ?? NiceApiSettings.ListenerPath;
+        _onReceived = onReceived;
         if (Uri.TryCreate(prefix, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttp
             && IPAddress.TryParse(uri.Host, out var address))
         {
@@ -110,7 +119,7 @@ public sealed class VerificationListener
         // Only a path on this listener: "//host/..." would name another authority.
         var url = target.StartsWith('/') && !target.StartsWith("//", StringComparison.Ordinal) && Uri.TryCreate(_base, target, out var full) ? full : null;
         if (url is null || method != "GET" || url.AbsoluteUri.Contains("favicon", StringComparison.OrdinalIgnoreCase)
-            || !url.AbsolutePath.StartsWith(NiceApiSettings.ListenerPath, StringComparison.Ordinal))
+            || !url.AbsolutePath.StartsWith(_path, StringComparison.Ordinal))
         {
             Answer(stream, "404 Not Found", "");
             return;
@@ -118,6 +127,7 @@ public sealed class VerificationListener
         Answer(stream, "200 OK", ReceivedBody);
         Debug.Log("Received callback: " + LoggedAddress.Of(url.AbsoluteUri));
         _received.Enqueue(url.AbsoluteUri);
+        _onReceived?.Invoke(url.AbsoluteUri);
     }
 
     /// <summary>

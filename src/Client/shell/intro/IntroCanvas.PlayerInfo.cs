@@ -138,7 +138,7 @@ public sealed partial class IntroCanvas
         ScheduleQuestRefresh();
         SetTournamentLists(info);
         EnterFirstScene();
-        TicketManager.Instance.Init();
+        TicketManager.Instance?.Init();
         ChatManager.Instance?.Init();
         ReadConfigTable();
         RequestFriends();

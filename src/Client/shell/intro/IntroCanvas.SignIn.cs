@@ -44,7 +44,7 @@ public sealed partial class IntroCanvas
         Master?.authExecuter?.ClearToken();
         Master?.signinProviders?.Logout();
         JwtToken()?.ClearToken();
-        TicketManager.Instance.Clear();
+        TicketManager.Instance?.Clear();
         ShowOnly(provButtons);
         logoutButton?.SceneObject.SetActive(false);
         SetSidePanel(true);

@@ -116,6 +116,10 @@ internal static class IntroScreenTemplate
         column.ChildForceExpandWidth = column.ChildForceExpandHeight = false;
         var names = new[] { ("Setting", "SettingPanel"), ("Notice", "NoticePanel"), ("SNS", "SNSPanel"), ("Account", "SettingPanel") };
         side.rightButtons = names.Select(n => SideButton(icons, n.Item1, () => side.OnClickSideButton(n.Item2))).ToArray();
+        // The support form for a player who cannot sign in; it needs no account.
+        var support = SideButton(icons, "Support", static () => { PopupManager.Instance?.ShowPopup(POPUP_TYPE.IntroSupport); }, out var supportLabel);
+        Zqc.Lobby.LobbyLabel.Bind(supportLabel, "INTRO_SIDE_SUPPORT");
+        side.rightButtons = [.. side.rightButtons, support];
         side.rightIconRect = icons;
         side.rightPanelRect = UIBuild.Box(parent, "RightPanel", new Vector2(1, 0.5f), new Vector2(IntroSidePanel.PanelHiddenX, 0), new Vector2(600, 900));
         side.centerRect = UIBuild.Stretch(parent, "Center");
@@ -128,9 +132,11 @@ internal static class IntroScreenTemplate
     }
 
     /// <summary>A side button whose one-word label sits inside its edges: a margin, and best fit below its size.</summary>
-    private static Button SideButton(RectTransform icons, string name, Action onClick)
+    private static Button SideButton(RectTransform icons, string name, Action onClick) => SideButton(icons, name, onClick, out _);
+
+    private static Button SideButton(RectTransform icons, string name, Action onClick, out Text label)
     {
-        var button = UIBuild.LabelledButton(icons, name, name, SideButtonSize, onClick, out var label);
+        var button = UIBuild.LabelledButton(icons, name, name, SideButtonSize, onClick, out label);
         var rect = label.SceneObject.RectTransform!;
         rect.OffsetMin = new Vector2(SideLabelMargin, 8);
         rect.OffsetMax = new Vector2(-SideLabelMargin, -8);

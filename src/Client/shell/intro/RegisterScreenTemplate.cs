@@ -74,8 +74,8 @@ internal static class RegisterScreenTemplate
         var rules = new SceneObject(column.SceneObject.MainLoop, "Rules", column, rect: true).RectTransform!;
         rules.AnchorMin = rules.AnchorMax = rules.Pivot = new Vector2(0, 1);
         rules.SizeDelta = new Vector2(600, 0);
-        group.checkRules = rules.SceneObject.AddComponent<RegisterCheckRules>();
-        group.checkRules._ruleItem = RegisterCheckRuleItem.Create(rules, "Rule", new Vector2(600, 26), fontSize: 18);
+        group._checkRules = rules.SceneObject.AddComponent<RegisterCheckRules>();
+        group._checkRules._ruleItem = RegisterCheckRuleItem.Create(rules, "Rule", new Vector2(600, 26), fontSize: 18);
         panel.agreeToggle = Agreement(rect);
         panel.confirmButton = IntroBuild.Button(rect, "Confirm", "Create", new Vector2(0, -330), ButtonSize, panel.OnClickOK);
         return panel;

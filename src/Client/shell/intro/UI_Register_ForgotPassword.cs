@@ -26,10 +26,11 @@ public sealed class UI_Register_ForgotPassword : UI_Register_PanelBase
         sendButton.Interactable = true;
         if (_listening) return;
         _listening = true;
-        sendButton.OnClick.AddListener(Send);
+        sendButton.OnClick.AddListener(IssueTempPassword);
     }
 
-    public void Send()
+    /// <summary>Asks the server to mail a temporary password; a sent one leaves the button off, a failure turns it on again.</summary>
+    public void IssueTempPassword()
     {
         if (webExecuter is null)
         {

@@ -34,6 +34,6 @@ public sealed partial class Background
     {
         // The club pub hall is a club's home when a link opened one, else a world scene.
         if (SceneNames.GetSceneTypeByName(SceneObject.Scene.Name) == SceneType.Indoor_Holdem_Pub_1)
-            gameType = DeepLinkManager.Instance?.IsHouseHome == true ? GameType.Home : GameType.Street;
+            gameType = DeepLinkManager.InHouseHome ? GameType.Home : GameType.Street;
     }
 }

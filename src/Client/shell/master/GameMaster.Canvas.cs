@@ -135,10 +135,9 @@ public sealed partial class GameMaster
     private T? LoadTemplate<T>(ResourceType type, Transform? parent) where T : class =>
         HasTemplate(type) ? ResourceData_Table.Instance.LoadResources<T>(type, parent) : null;
 
-    /// <summary>Shows or hides every message board of the kind under the master object.</summary>
+    /// <summary>Shows or hides the message board of the kind. The screen states ask for it on every frame of some scenes: no search, no garbage.</summary>
     public void ActiveMesageBoard(MessageController.Kind kind, bool isActive)
     {
-        foreach (var board in SceneObject.GetComponentsInChildren<MessageController>(includeInactive: true).ToArray())
-            if (board.kind == kind) board.SceneObject.SetActive(isActive);
+        if (MessageManager.Instance.messageController?.GetMessageBoard(kind) is { } board) board.SceneObject.SetActive(isActive);
     }
 }

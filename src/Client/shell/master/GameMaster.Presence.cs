@@ -55,6 +55,9 @@ public sealed partial class GameMaster
     {
         // The symbol screen's cells give the cool-down its length; with none of them open there is nothing to cool.
         if (coolDownUI.HasDuration(Zqc.UI.CoolDownUI.CoolDownKind.Symbol)) coolDownUI.CoolTime(Zqc.UI.CoolDownUI.CoolDownKind.Symbol);
+        // The profile bar wears the symbol the server has just put on.
+        profile.symbol = symbolId;
+        profile.UpdateProfileIcon(symbolId);
         if (metaExecuter is { isConnect: true } presence) presence.Send_ChangeSymbol(new Command.Client.META_SYMBOLCHANGECMD { id = symbolId, updatedAt = UtcTime.Now });
     }
 

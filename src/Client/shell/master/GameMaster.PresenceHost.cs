@@ -23,7 +23,7 @@ public sealed partial class GameMaster
 
         public bool IsStreetScene => master.background is { gameType: Background.GameType.Street };
 
-        public bool IsHouseHome => DeepLinkManager.Instance?.IsHouseHome ?? false;
+        public bool IsHouseHome => DeepLinkManager.InHouseHome;
 
         public Task<List<META_CHANNEL.ChannelInfo>?> GetChannelList(CHANNEL_TYPE type, int house)
         {

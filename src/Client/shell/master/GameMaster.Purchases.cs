@@ -16,10 +16,14 @@ public sealed partial class GameMaster
     /// <summary>A purchase is being applied.</summary>
     public bool IsApplyPurchase { get; set; }
 
-    public void CreatePurchaseManager(bool isStoreInstall)
+    public void CreatePurchaseManager(bool isStore) => UsePurchaseManager(IPurchaseManager.Create(isStore));
+
+    /// <summary>Makes <paramref name="manager"/> the run's purchase manager, its completions reaching the master.</summary>
+    public void UsePurchaseManager(IPurchaseManager manager)
     {
+        ArgumentNullException.ThrowIfNull(manager);
         if (purchaseManager is { } old) old.OnPurchaseCompleteAction -= PurchaseComplete;
-        purchaseManager = IPurchaseManager.Create(isStoreInstall);
+        purchaseManager = manager;
         purchaseManager.OnPurchaseCompleteAction += PurchaseComplete;
     }
 
@@ -28,6 +32,7 @@ public sealed partial class GameMaster
         IsApplyPurchase = false;
         if (!isSuccess) return;
         if (purchaseList.FirstOrDefault(p => p.id == targetID) is { } bought) bought.count++;
+        Zqc.Shop.ProductGoods.MirrorGranted(this, targetID);
         ReddotManager.Instance.RequestMail();
     }
 

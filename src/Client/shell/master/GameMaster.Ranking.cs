@@ -1,5 +1,6 @@
 using Zqc.DataModel;
 using Zqc.Network.Http;
+using Zqc.UI;
 
 namespace Zqc;
 
@@ -51,8 +52,8 @@ public sealed partial class GameMaster
                 myName = GetMyUserInfo().nickname ?? "",
                 expPercent = ExpPercent(),
             };
-            mine.rankPairDictionary[MyRankingData.GoldRanking] = new(reply.m_r_g, GetWalletCoin((int)WalletKind.Gold));
-            mine.rankPairDictionary[MyRankingData.LevelRanking] = new(reply.m_r_p, GetPlayerLevel());
+            mine.AddRankPair(RankingListItemData.RANK_KIND.GOLD, reply.m_r_g, GetWalletCoin((int)WalletKind.Gold));
+            mine.AddRankPair(RankingListItemData.RANK_KIND.LEVEL, reply.m_r_p, GetPlayerLevel());
             myRankingData = mine;
             result(reply, mine);
         }, null, true);

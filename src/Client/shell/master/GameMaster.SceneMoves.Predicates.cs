@@ -26,7 +26,7 @@ public sealed partial class GameMaster
 
     /// <summary>In a club's pub, or in a club home opened by a link.</summary>
     public static bool IsPubScene =>
-        DeepLinkManager.Instance?.IsHouseHome == true || CurrentScene is SceneType.Indoor_Holdem_Pub_1 or SceneType.Game_Holdem_Pub_1 or SceneType.Street_Holdem_Pub;
+        DeepLinkManager.InHouseHome || CurrentScene is SceneType.Indoor_Holdem_Pub_1 or SceneType.Game_Holdem_Pub_1 or SceneType.Street_Holdem_Pub;
 
     public static bool isResetWalletKindScene => s_resetWalletScenes.Contains(CurrentScene);
 

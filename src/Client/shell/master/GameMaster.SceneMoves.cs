@@ -42,6 +42,8 @@ public sealed partial class GameMaster
     {
         if (!force && Current == SceneType.Intro) return;
         BeginMove(disconnectPresence: true, closeRoomSocket: false);
+        // The rounds are asked for only while signed in.
+        TicketManager.Instance?.Stop();
         masterCanvas.SceneToIntro(() =>
         {
             masterCanvas?.mainMenu?.SetForHide();

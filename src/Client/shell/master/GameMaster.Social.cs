@@ -27,9 +27,9 @@ public sealed partial class GameMaster
         }, null, false);
     }
 
-    public void Send_Get_TournamentBuySeedByMileage(int count, Action<TournamentBuySeedData>? result)
+    public void Send_Get_TournamentBuySeedByMileage(int buySeed, Action<TournamentBuySeedData>? result)
     {
-        var request = new TournamentBuySeedByMileage { count = count };
+        var request = new TournamentBuySeedByMileage { count = buySeed };
         SendWebPacket<TournamentBuySeedByMileageResponse>(request, reply =>
         {
             if (!reply.IsDone())

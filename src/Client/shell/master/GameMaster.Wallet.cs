@@ -108,19 +108,15 @@ public sealed partial class GameMaster
     /// <summary>Runs the action, first offering the bankruptcy grant to a player out of chips outside a club home.</summary>
     public void CheckNoChips(Action? resultAction)
     {
-        var clubHome = DeepLinkManager.Instance?.IsHouseHome ?? false;
+        var clubHome = DeepLinkManager.InHouseHome;
         if (clubHome || !IsNoChips() || PopupManager.Instance is not { } popups)
         {
             resultAction?.Invoke();
             return;
         }
-        // Its first button asks the server for the free charge and the caller goes on, whatever the answer will be;
-        // its second is the rewarded advert for gold, wherever the offer is made.
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ =>
-        {
-            ChargeFreeGold();
-            resultAction?.Invoke();
-        }, _ => Zqc.Tables.BankruptcyGrant.DirectWatchAdGold());
+        // Its free-charge button asks the server for the charge itself and the caller goes on, whatever the answer
+        // will be; its advert button plays the advert here, and the server pays the charge for it.
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, _ => resultAction?.Invoke());
         // A grant that cannot be offered must not swallow what the caller goes on to do.
         if (grant is null)
         {

@@ -33,7 +33,7 @@ public sealed class APIWebGlExecuter : Behaviour
     }
 
     /// <summary>Base64 of the SHA-256 digest of the text's UTF-8 bytes.</summary>
-    public static string SHA256Encrypt(string text) => Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+    public static string SHA256Encrypt(string text) => Zqc.Purchase.Crypto.SHA256Encrypt(text);
 
     /// <summary>The reply as <typeparamref name="T"/>; none on a failed call, an empty or unreadable body.</summary>
     public async Task<T?> Send<T>(RequestHeader request, object? data) where T : class

@@ -22,6 +22,9 @@ public sealed class NoticeBoard : Behaviour
     public NoticeBoardDetail? detailPanel;
     public CommunityInfoRequestBase? communityInfoReq;
 
+    /// <summary>The list popup the board sits in, when it has no detail panel: a post opens in the detail popup in its place.</summary>
+    public PopupBase? openedFrom;
+
     /// <summary>Whether the rows have been filled from a list reply.</summary>
     public bool IsInitialized { get; private set; }
 
@@ -47,6 +50,16 @@ public sealed class NoticeBoard : Behaviour
         if (_listening is not { IsDestroyed: false } executer || !GameMaster.IsCreateInstance) return;
         executer.RemoveNetworkResponse(_onNotices);
         executer.RemoveNetworkResponse(_onPatchNotes);
+    }
+
+    /// <summary>Shows only the board at <paramref name="index"/> and readies it; false for an index with no board.</summary>
+    public static bool ShowOnly(IReadOnlyList<NoticeBoard> boards, int index)
+    {
+        ArgumentNullException.ThrowIfNull(boards);
+        if (index < 0 || index >= boards.Count) return false;
+        for (var i = 0; i < boards.Count; i++) boards[i].SceneObject.SetActive(i == index);
+        boards[index].Init();
+        return true;
     }
 
     /// <summary>Shows the list at its top; the first time, asks the server for it.</summary>
@@ -103,13 +116,33 @@ public sealed class NoticeBoard : Behaviour
     public void ShowDetailPanel(ApplyLangCommunityInfo entry, int index)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        if (detailPanel is null) return;
-        detailPanel.SceneObject.SetActive(true);
         CommunityInfoDetailRequestBase request = kind == BoardKind.Patchnote
             ? new CommunityPatchNoteInfoDetailRequest { seq = entry.seq, lang = (int)Lang.lang }
             : new CommunityNoticeInfoDetailRequest { seq = entry.seq, lang = (int)Lang.lang };
-        PlayerPrefs.SetInt(ReddotManager.ItemKey(Category, entry.seq), entry.seq, hasEnumKey: false);
-        ReddotManager.Instance.Read(Category, entry.seq);
+        if (detailPanel is null)
+        {
+            if (openedFrom is null) return;
+            ReddotManager.Instance.ReadAndRemember(Category, entry.seq);
+            ShowDetailPopup(request);
+            return;
+        }
+        detailPanel.SceneObject.SetActive(true);
+        ReddotManager.Instance.ReadAndRemember(Category, entry.seq);
         detailPanel.SetProperty(request, entry.updateTime, kind);
+    }
+
+    // The post in the detail popup, which takes the list popup's place until it is closed.
+    private void ShowDetailPopup(CommunityInfoDetailRequestBase request)
+    {
+        if (GameMaster.Instance is not { } master) return;
+        void Show(CommunityInfoDetailResponseBase reply)
+        {
+            if (reply.error != 0) return;
+            if (openedFrom is { IsDestroyed: false } list) PopupManager.Instance?.ClosePopup(list);
+            PopupManager.Instance?.ShowPopup<PopupNoticeBoardDetail>(POPUP_TYPE.NoticeBoardDetail)?
+                .SetBoard(reply.createTime.ToString("yyyy.M.dd", System.Globalization.CultureInfo.InvariantCulture), reply.title, reply.content);
+        }
+        if (kind == BoardKind.Patchnote) master.SendWebPacket<CommunityPatchNoteInfoDetailResponse>(request, Show, null, true);
+        else master.SendWebPacket<CommunityNoticeInfoDetailResponse>(request, Show, null, true);
     }
 }

@@ -12,7 +12,7 @@ namespace Zqc.UI;
 /// takes the player back to the list. What it has fetched it keeps, by kind, post and language, and fetches again
 /// only a post whose update time changed.
 /// </summary>
-public sealed class NoticeBoardDetail : Behaviour
+public sealed class NoticeBoardDetail : CacheObject
 {
     public Text? title;
     public Text? content;

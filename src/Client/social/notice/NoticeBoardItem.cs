@@ -6,7 +6,7 @@ using Zqc.Network.Http;
 namespace Zqc.UI;
 
 /// <summary>A notice board's row: the post's date and title, the button that opens it, and its unread badge.</summary>
-public sealed class NoticeBoardItem : Behaviour
+public sealed class NoticeBoardItem : CacheObject
 {
     public Text? date;
     public Text? title;

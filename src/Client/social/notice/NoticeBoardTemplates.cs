@@ -14,6 +14,8 @@ namespace Zqc.UI;
 public static class NoticeBoardTemplates
 {
     public static readonly Vector2 PanelSize = new(1500, 900);
+    public const string ListPopupName = nameof(PopupNoticeBoard);
+    public const string DetailPopupName = nameof(PopupNoticeBoardDetail);
     private const float RowHeight = 84;
     private static readonly Color RowColor = new(0.16f, 0.18f, 0.26f, 1);
     private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
@@ -23,21 +25,15 @@ public static class NoticeBoardTemplates
         ArgumentNullException.ThrowIfNull(templates);
         foreach (var address in new[] { GameUIManager.ScreenAddress(GAME_UI_MODE.NoticePanel), ResourceData_Table.DefaultAddress(ResourceType.NoticePanel) })
             if (!templates.Contains(address)) templates.Register(address, Build);
+        if (!templates.Contains(UITemplates.PopupAddress(ListPopupName))) templates.Register(UITemplates.PopupAddress(ListPopupName), BuildListPopup);
+        if (!templates.Contains(UITemplates.PopupAddress(DetailPopupName))) templates.Register(UITemplates.PopupAddress(DetailPopupName), BuildDetailPopup);
         TabItemTemplate.Register(templates);
     }
 
     public static SceneObject Build(MainLoop loop, Transform? parent)
     {
-        var root = UIBuild.Root(loop, nameof(PopupNoticeBoardList), parent);
-        root.RectTransform!.Stretch();
-        UIBuild.Fill(root.RectTransform, UIBuild.Dim);
-        var screen = root.AddComponent<PopupNoticeBoardList>();
-        screen.MyGameUIMode = GAME_UI_MODE.NoticePanel;
-        var panel = UIBuild.Box(root.Transform, "NoticePanel", new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
-        UIBuild.Fill(panel, UIBuild.PanelColor, cornerRadius: 24);
+        var (root, screen, panel, tabs) = UIBuild.DimmedPanelScreen<PopupNoticeBoardList>(loop, parent, GAME_UI_MODE.NoticePanel, PanelSize, "NoticePanel");
         screen.noticePanel = panel.SceneObject;
-        screen.fadePanelUI = panel.SceneObject;
-        var tabs = UIBuild.Box(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(PanelSize.X - 60, 80));
         screen.m_tabTr = tabs;
         var notices = Board(loop, panel, "Notices", NoticeBoard.BoardKind.Notice);
         var patchNotes = Board(loop, panel, "PatchNotes", NoticeBoard.BoardKind.Patchnote);
@@ -47,7 +43,7 @@ public static class NoticeBoardTemplates
         return UIBuild.Finish(root);
     }
 
-    private static NoticeBoard Board(MainLoop loop, RectTransform panel, string name, NoticeBoard.BoardKind kind)
+    private static NoticeBoard Board(MainLoop loop, RectTransform panel, string name, NoticeBoard.BoardKind kind, bool withDetail = true)
     {
         var area = UIBuild.Box(panel, name, new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(PanelSize.X - 60, PanelSize.Y - 160));
         var board = area.SceneObject.AddComponent<NoticeBoard>();
@@ -76,8 +72,54 @@ public static class NoticeBoardTemplates
         scroll.VerticalScrollbar = board.scrollbar;
 
         board.items = Enumerable.Range(0, NoticeBoard.COUNT).Select(i => Row(loop, content, i)).ToArray();
-        board.detailPanel = Detail(area);
+        if (withDetail) board.detailPanel = Detail(area);
         return board;
+    }
+
+    // A popup over a dimmed screen: its panel of the notice screen's size in the middle.
+    private static (SceneObject Root, T Popup, RectTransform Panel) DimmedPopup<T>(MainLoop loop, string name, Transform? parent, string panelName)
+        where T : PopupBase, new()
+    {
+        var root = UIBuild.Root(loop, name, parent);
+        root.RectTransform!.Stretch();
+        UIBuild.Fill(root.RectTransform, UIBuild.Dim);
+        var popup = root.AddComponent<T>();
+        var panel = UIBuild.Box(root.Transform, panelName, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
+        UIBuild.Fill(panel, UIBuild.PanelColor, cornerRadius: 24);
+        return (root, popup, panel);
+    }
+
+    // The list as a popup: the same boards under the tab bar, without detail panels.
+    private static SceneObject BuildListPopup(MainLoop loop, Transform? parent)
+    {
+        var (root, popup, panel) = DimmedPopup<PopupNoticeBoard>(loop, ListPopupName, parent, "NoticePanel");
+        popup.m_tabTr = UIBuild.Box(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(PanelSize.X - 60, 80));
+        popup.m_windows =
+        [
+            Board(loop, panel, "Notices", NoticeBoard.BoardKind.Notice, withDetail: false),
+            Board(loop, panel, "PatchNotes", NoticeBoard.BoardKind.Patchnote, withDetail: false),
+        ];
+        return UIBuild.Finish(root);
+    }
+
+    // One post in full: its date over its title, the scrolled text, and the close that returns to the list.
+    private static SceneObject BuildDetailPopup(MainLoop loop, Transform? parent)
+    {
+        var (root, popup, panel) = DimmedPopup<PopupNoticeBoardDetail>(loop, DetailPopupName, parent, "Window");
+        popup.date = UIBuild.TextOn(UIBuild.Box(panel, "Date", new Vector2(0.5f, 1), new Vector2(-100, -60), new Vector2(PanelSize.X - 360, 50)), "", 28);
+        popup.date.Color = Gold;
+        popup.date.Alignment = TextAnchor.MiddleLeft;
+        popup.title = UIBuild.TextOn(UIBuild.Box(panel, "Title", new Vector2(0.5f, 1), new Vector2(-100, -120), new Vector2(PanelSize.X - 360, 70)), "", 40, FontStyle.Bold);
+        popup.title.Alignment = TextAnchor.MiddleLeft;
+        var size = new Vector2(PanelSize.X - 160, PanelSize.Y - 260);
+        var text = UIBuild.VerticalScroll(panel, "Viewport", new Vector2(0.5f, 0.5f), new Vector2(0, -80), size).Content!;
+        text.SizeDelta = size;
+        popup.content = UIBuild.TextOn(text, "", 32);
+        popup.content.Alignment = TextAnchor.UpperLeft;
+        var close = UIBuild.LabelledButton(panel, "Close", "X", new Vector2(80, 80), popup.OnClick_Close, out _);
+        close.RectTransform!.AnchorMin = close.RectTransform.AnchorMax = new Vector2(1, 1);
+        close.RectTransform.AnchoredPosition = new Vector2(-70, -70);
+        return UIBuild.Finish(root);
     }
 
     private static NoticeBoardItem Row(MainLoop loop, RectTransform content, int index)

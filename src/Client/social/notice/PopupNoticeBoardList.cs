@@ -22,15 +22,7 @@ public sealed class PopupNoticeBoardList : GameUISequence
     public override void StartGameSequence(params object[] parameters)
     {
         if (noticeTabRadioButton is null || noticeTabRadioButton.IsDestroyed)
-        {
-            noticeTabRadioButton = ResourceData_Table.Instance.LoadResources<TabItem>(ResourceType.UITab, m_tabTr ?? Transform);
-            if (noticeTabRadioButton is not null)
-            {
-                noticeTabRadioButton.Init(MAIN_UI_TYPE.Notice);
-                noticeTabRadioButton.onClickAction = OnClick_Tab;
-                noticeTabRadioButton.closeBtn?.OnClick.AddListener(Close);
-            }
-        }
+            noticeTabRadioButton = TabItem.Create(m_tabTr ?? Transform, MAIN_UI_TYPE.Notice, OnClick_Tab, Close);
         GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.HideRightTop();
         if (noticeTabRadioButton is not null) noticeTabRadioButton.OnClickTab(0);
         else OnClick_Tab(0);
@@ -42,10 +34,7 @@ public sealed class PopupNoticeBoardList : GameUISequence
     /// <summary>Shows only the board of the tab and readies it (the first time, it asks for its rows).</summary>
     public void OnClick_Tab(int index)
     {
-        if (index < 0 || index >= m_windows.Length) return;
-        CurrentTab = index;
-        for (var i = 0; i < m_windows.Length; i++) m_windows[i].SceneObject.SetActive(i == index);
-        m_windows[index].Init();
+        if (NoticeBoard.ShowOnly(m_windows, index)) CurrentTab = index;
     }
 
     public override void Close()

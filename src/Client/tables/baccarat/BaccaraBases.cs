@@ -312,6 +312,30 @@ public abstract class BaccaraBasePlayer<TDealer> : BasePlayer where TDealer : De
         Array.Clear(targetDragList);
     }
 
+    /// <summary>The pair's cards as the avatar takes them up: both on their middle mesh, each with its pick-up clip.</summary>
+    protected static void PickUpPair(CardControl_Baccara? first, CardControl_Baccara? second)
+    {
+        first?.SetCardVisible(1);
+        second?.SetCardVisible(1);
+        first?.StartAction(CardControl_Baccara_AnimType.SqueezeReadyFirst_Baccara, 0);
+        second?.StartAction(CardControl_Baccara_AnimType.SqueezeReadyFirst_Baccara, 1);
+    }
+
+    /// <summary>A jack, queen or king: shown open beside a squeezed card rather than squeezed.</summary>
+    protected static bool IsFace(byte card) => BaccaraSqueezePlan.KindOf(card) == BaccaraSqueezePlan.Kind.Face;
+
+    /// <summary>An ace, a two or a three: bent upwards first.</summary>
+    protected static bool IsLow(byte card) => BaccaraSqueezePlan.KindOf(card) is BaccaraSqueezePlan.Kind.Vertical or BaccaraSqueezePlan.Kind.VerticalHorizontal;
+
+    /// <summary>Which of a pair's two cards are court cards.</summary>
+    protected static JQK_TYPE JqkTypeOf(byte first, byte second) => (IsFace(first), IsFace(second)) switch
+    {
+        (false, false) => JQK_TYPE.NONE,
+        (false, true) => JQK_TYPE.RIGHT,
+        (true, false) => JQK_TYPE.LEFT,
+        _ => JQK_TYPE.BOTH,
+    };
+
     /// <summary>Tells the listeners how far the seat has dragged its card.</summary>
     protected void RaisePointer(float progress) => UpdatePointerAction?.Invoke(progress);
 }

@@ -79,6 +79,23 @@ public sealed class RecordData
     public bool IsNonTie => !IsTie || IsPlayerWin || IsBankerWin;
 
     public RecordData Copy() => (RecordData)MemberwiseClone();
+
+    /// <summary>A new record of a record string (empty, and logged, when malformed).</summary>
+    public static RecordData Parse(string? record)
+    {
+        var r = new RecordData();
+        r.SetData(record);
+        return r;
+    }
+
+    /// <summary>A new record of a round's result.</summary>
+    public static RecordData From(BACCARA_RESULT result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var r = new RecordData();
+        r.SetData(result);
+        return r;
+    }
 }
 
 /// <summary>One bead cell of the bead board: five markers.</summary>
@@ -308,7 +325,7 @@ public sealed class BaccaraIngameMiniChart : Behaviour
     public void AddChart(BACCARA_RESULT result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        m_chart?.AddMainChartData(BaccaraRecord.From(result));
+        m_chart?.AddRecordData(RecordData.From(result));
         if (result.IsPlayerWin) m_playerWinCount++;
         if (result.IsBankerWin) m_bankerWinCount++;
         if (result.IsTie) m_tieCount++;

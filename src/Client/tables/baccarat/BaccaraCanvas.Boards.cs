@@ -54,7 +54,13 @@ public sealed partial class BaccaraCanvas
                 cells.Add(cell);
             }
         canvas.RoadCells = [.. cells];
-        canvas.Chart = grid.SceneObject.AddComponent<Zqc.Lobby.BaccaraChart>();
+        canvas.RoadPanel = road;
+        // A press on the big road opens the whole scoreboard.
+        var open = road.SceneObject.AddComponent<Button>();
+        open.TargetGraphic = road.SceneObject.GetComponent<Image>();
+        open.TargetGraphic!.RaycastTarget = true;
+        open.OnClick.AddListener(canvas.OpenChart);
+        canvas.Chart = FullChart(parent);
 
         // The bead board's shares: the board itself lies on the felt, its figures stay legible on the screen.
         var shares = UIBuild.Box(road, "BeadShares", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(210, 36));
@@ -92,6 +98,29 @@ public sealed partial class BaccaraCanvas
         else Debug.LogError("BaccaraCanvas: no template for the shuffle panel");
     }
 
+    /// <summary>Where the scoreboard's panel stands from the screen's top centre: over the top rows, above the
+    /// felt's cards, the banker's close-up and the betting bar (on a 16:9 screen it takes its smaller scale).</summary>
+    public static readonly Vector2 ChartAt = new(0, -4);
+
+    // The scoreboard, made hidden: it fades in when the big road is pressed and out with its close button.
+    private static Zqc.Lobby.BaccaraChart FullChart(RectTransform parent)
+    {
+        var root = UIBuild.Box(parent, "BaccaraChart", new Vector2(0.5f, 1), ChartAt, Zqc.Lobby.BaccaraChartTemplate.PanelSize);
+        root.Pivot = new Vector2(0.5f, 1);
+        root.SceneObject.SetActive(false);
+        return Zqc.Lobby.BaccaraChartTemplate.Build(root.SceneObject);
+    }
+
+    /// <summary>Shows the scoreboard (its start button belongs to the room list and stays hidden here).</summary>
+    public void OpenChart()
+    {
+        if (Chart is not { } chart) return;
+        // Over every other board of the canvas while it is open.
+        chart.Transform.SetAsLastSibling();
+        chart.SceneObject.SetActive(true);
+        chart.Show();
+    }
+
     /// <summary>The score row's place from the screen's top centre, and its size: under the result line (which ends
     /// 305 units down), over the felt's side signs (which start about 345 units down in the first view).</summary>
     public static readonly Vector2 ScoresAt = new(0, -326), ScoresSize = new(860, 34);
@@ -107,7 +136,10 @@ public sealed partial class BaccaraCanvas
 
     /// <summary>The boards' panels on the screen: the scores, the road chart and the paper.</summary>
     public IEnumerable<RectTransform> BoardPanels =>
-        new[] { ScoresPanel, Chart?.Transform.Parent?.SceneObject.RectTransform, baccaraPaper?.SceneObject.RectTransform }.OfType<RectTransform>();
+        new[] { ScoresPanel, RoadPanel, baccaraPaper?.SceneObject.RectTransform }.OfType<RectTransform>();
+
+    /// <summary>The panel of the latest big-road columns; a press on it opens the scoreboard.</summary>
+    public RectTransform? RoadPanel;
 
     /// <summary>The panel of the two scores.</summary>
     public RectTransform? ScoresPanel;

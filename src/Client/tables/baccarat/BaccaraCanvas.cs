@@ -46,8 +46,10 @@ public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tab
     private BaccaraResultPanel? m_baccaraResultPanel;
     private readonly Dictionary<SceneObject, Routine?> _fades = new();
 
-    /// <summary>The shoe's roads as the road chart draws them, fed with every hand the chart gets.</summary>
-    public BaccaraRoads Roads { get; private set; } = new();
+    private BaccaraRoads m_roads = new();
+
+    /// <summary>The shoe's roads as the scoreboard draws them (kept here when the canvas has none).</summary>
+    public BaccaraRoads Roads => Chart?.Roads ?? m_roads;
 
     protected override Transform TableGameTopUI_Parents => m_safeAreaTrs ?? MyTrans;
 
@@ -211,8 +213,8 @@ public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tab
 
     public void AddBaccaraChart(string record)
     {
-        Chart?.AddMainChartData(record);
-        Roads.Add(record);
+        if (Chart is { } chart) chart.AddMainChartData(record);
+        else m_roads.Add(record);
         DrawRoadChart();
     }
 
@@ -221,7 +223,7 @@ public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tab
     {
         Chart?.DataInit();
         Chart?.DrawingInit();
-        Roads = new BaccaraRoads();
+        m_roads = new BaccaraRoads();
         ChartTable?.Init();
         DrawRoadChart();
     }
@@ -229,8 +231,8 @@ public sealed partial class BaccaraCanvas : Zqc.Tables.InGameTableCanvas<Zqc.Tab
     public void AddBaccaraChart(BACCARA_RESULT result)
     {
         ArgumentNullException.ThrowIfNull(result);
-        Chart?.AddMainChartData(BaccaraRecord.From(result));
-        Roads.Add(result);
+        if (Chart is { } chart) chart.AddMainChartData(result);
+        else m_roads.Add(result);
         m_ingameMiniChart?.AddChart(result);
         DrawRoadChart();
     }

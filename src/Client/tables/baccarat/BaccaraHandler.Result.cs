@@ -33,6 +33,7 @@ public sealed partial class BaccaraHandler
     private void Receive_BaccaraResult(BACCARA_RESULT result)
     {
         StopRoutine(m_turn);
+        player?.StopSqueeze();
         OpenAll();
         LastResult = result;
         BattingEnd = false;
@@ -91,6 +92,8 @@ public sealed partial class BaccaraHandler
             ResultPanel = panel;
             panel.InitPanel(WalletKind.Gold, [.. (_Card?.list ?? []).Select(c => (int)c)],
                 result.IsPlayerPair ? own.playerPair.Total : 0, result.IsBankerPair ? own.bankerPair.Total : 0, result.IsTie ? own.tie.Total : 0, LastNet);
+            // The seat's chips had the stakes taken when they were laid: the sum reads as won or lost over them.
+            panel.SetStake(staked.Total);
         }
         if (player is { } seat) seat.StartRoutine(seat.CoResult(result));
         ShowWinsPanel();

@@ -81,7 +81,7 @@ public sealed partial class BaccaraHandler
         else
         {
             freeCount = SET_FREEGAME_COUNT;
-            GameHistoryManager.PlayBaccaraSingle();
+            GameHistoryManager.Instance?.PlayBaccaraSingle();
             KeepBefore(OwnEntry(info));
         }
         if (freeCount < 0) LeaveForIdling();
@@ -262,7 +262,20 @@ public sealed partial class BaccaraHandler
 
     private void OpenAll() => OpenSlots(0, 1, 2, 3, 4, 5);
 
-    private void MarkOpen(int slot)
+    /// <summary>Whether card 0 .. 5 is opened or being opened.</summary>
+    internal bool IsOpenCardAt(int slot) => slot switch
+    {
+        0 => IsOpenCard0,
+        1 => IsOpenCard1,
+        2 => IsOpenCard2,
+        3 => IsOpenCard3,
+        4 => IsOpenCard4,
+        5 => IsOpenCard5,
+        _ => false,
+    };
+
+    /// <summary>Card 0 .. 5 counts as opened from now on; other slots are ignored.</summary>
+    internal void MarkOpen(int slot)
     {
         switch (slot)
         {
@@ -271,7 +284,7 @@ public sealed partial class BaccaraHandler
             case 2: IsOpenCard2 = true; break;
             case 3: IsOpenCard3 = true; break;
             case 4: IsOpenCard4 = true; break;
-            default: IsOpenCard5 = true; break;
+            case 5: IsOpenCard5 = true; break;
         }
     }
 

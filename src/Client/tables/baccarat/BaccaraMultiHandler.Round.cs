@@ -77,7 +77,7 @@ public sealed partial class BaccaraMultiHandler
             case Model.BaseUser.STATE.GAME:
                 freeCount = SET_FREEGAME_COUNT;
                 waitCount = SET_WAITGAME_COUNT - 1;
-                GameHistoryManager.PlayBaccaraMulti();
+                GameHistoryManager.Instance?.PlayBaccaraMulti();
                 m_before = Copy(OwnBets);
                 break;
             case Model.BaseUser.STATE.NEW_USER:

@@ -215,13 +215,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
         {
             if (!drag.IsRunning) continue;
             drag.MasterPosIndex = GetPosIndex;
-            if (drag.OpenType == BaccaraSqueezeDrag.OPENTYPE.MASTER)
-            {
-                drag.PointerPosition = input.PointerPosition;
-                drag.ScreenHeight = MainLoop.Window.Height;
-                if (input.WasPressed(PointerButton.Left)) drag.MousePressed(input.PointerPosition);
-                if (input.WasReleased(PointerButton.Left)) drag.MouseUp();
-            }
+            if (drag.OpenType == BaccaraSqueezeDrag.OPENTYPE.MASTER) drag.FollowPointer(input, MainLoop.Window.Height);
             var before = drag.dragRatio;
             drag.Tick(dt);
             if (drag.dragRatio != before || drag.IsCardOpen) RaiseRevealChanged();

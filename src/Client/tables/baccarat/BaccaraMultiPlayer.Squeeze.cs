@@ -50,10 +50,6 @@ public sealed partial class BaccaraMultiPlayer
         _ => SQUEEZE_TYPE.HORIZONTAL,
     };
 
-    private static bool IsFace(byte card) => BaccaraSqueezePlan.KindOf(card) == BaccaraSqueezePlan.Kind.Face;
-
-    // An ace, a 2 or a 3: bent upwards first.
-    private static bool IsLow(byte card) => BaccaraSqueezePlan.KindOf(card) is BaccaraSqueezePlan.Kind.Vertical or BaccaraSqueezePlan.Kind.VerticalHorizontal;
 
     private bool IsLocalUserSqueezer => baccaraMultiHandler is { } h && h.GetPosIndex >= 0 && (h.GetPosIndex == h.PlayerPosIndex || h.GetPosIndex == h.BankerPosIndex);
 
@@ -136,10 +132,7 @@ public sealed partial class BaccaraMultiPlayer
         Hold(openCardAni0, s0);
         Hold(openCardAni1, s1);
         SqueezeGesture(G.Table_SqueezeReadyFirst_Baccara_0, -1);
-        Variant(openCardAni0, 1);
-        Variant(openCardAni1, 1);
-        Clip(openCardAni0, Anim.SqueezeReadyFirst_Baccara, 0);
-        Clip(openCardAni1, Anim.SqueezeReadyFirst_Baccara, 1);
+        PickUpPair(openCardAni0, openCardAni1);
         yield return WaitAvatar(-1);
         // 2. Both cards peeled together.
         if (IsLocalUserSqueezer) baccaraMultiHandler?.ShowOpenCardDirect();
@@ -164,14 +157,7 @@ public sealed partial class BaccaraMultiPlayer
         }
         // 4. Sorted by court cards.
         IsFixedCamera = true;
-        var (f0, f1) = (IsFace(c0), IsFace(c1));
-        JqkType = (f0, f1) switch
-        {
-            (false, false) => JQK_TYPE.NONE,
-            (false, true) => JQK_TYPE.RIGHT,
-            (true, false) => JQK_TYPE.LEFT,
-            _ => JQK_TYPE.BOTH,
-        };
+        JqkType = JqkTypeOf(c0, c1);
         switch (JqkType)
         {
             case JQK_TYPE.NONE:
@@ -345,16 +331,19 @@ public sealed partial class BaccaraMultiPlayer
 
     private bool CanSwitch => m_squeezeS0 >= 0 && JqkType == JQK_TYPE.NONE && Enum.IsDefined(SqueezeType0) && Enum.IsDefined(SqueezeType1);
 
+    // The hands turn to the other card and both cards play their switch, as the shared switch says.
+    private IEnumerator PlayChange(bool toSecond)
+    {
+        var look = BaccaraSqueezeOrder.Change(toSecond, SqueezeType0, SqueezeType1);
+        SqueezeGesture(G.Table_SqueezeCardChange_Baccara, look.GestureIndex);
+        BaccaraSqueezeOrder.Apply(look, openCardAni0, openCardAni1);
+        yield return WaitAvatar(-1);
+    }
+
     public IEnumerator CoChangeCardOpenIndex10()
     {
         if (!CanSwitch) yield break;
-        var (h0, h1) = (SqueezeType0 == SQUEEZE_TYPE.HORIZONTAL, SqueezeType1 == SQUEEZE_TYPE.HORIZONTAL);
-        SqueezeGesture(G.Table_SqueezeCardChange_Baccara, (h0 ? 2 : 0) + (h1 ? 1 : 0));
-        Variant(openCardAni0, 0);
-        Variant(openCardAni1, h1 ? 2 : 0);
-        Clip(openCardAni0, Anim.Table_SqueezeCardChange_Baccara, h0 ? 3 : 0);
-        Clip(openCardAni1, Anim.Table_SqueezeCardChange_Baccara, h1 ? 2 : 1);
-        yield return WaitAvatar(-1);
+        yield return PlayChange(toSecond: true);
         if (!CanSwitch) yield break;
         baccaraMultiHandler?.BendStart(PosIndex, [m_squeezeS1]);
         Reaim(SqueezeType1, openCardAni1, SqueezeType1 == SQUEEZE_TYPE.VERTICAL ? DRAG_TYPE.HALF : DRAG_TYPE.FULL);
@@ -363,13 +352,7 @@ public sealed partial class BaccaraMultiPlayer
     public IEnumerator CoChangeCardOpenIndex01()
     {
         if (!CanSwitch) yield break;
-        var (h0, h1) = (SqueezeType0 == SQUEEZE_TYPE.HORIZONTAL, SqueezeType1 == SQUEEZE_TYPE.HORIZONTAL);
-        SqueezeGesture(G.Table_SqueezeCardChange_Baccara, 4 + (h0 ? 1 : 0) + (h1 ? 2 : 0));
-        Variant(openCardAni0, h0 ? 2 : 0);
-        Variant(openCardAni1, 0);
-        Clip(openCardAni0, Anim.Table_SqueezeCardChange_Baccara, h0 ? 6 : 5);
-        Clip(openCardAni1, Anim.Table_SqueezeCardChange_Baccara, h1 ? 7 : 4);
-        yield return WaitAvatar(-1);
+        yield return PlayChange(toSecond: false);
         if (!CanSwitch) yield break;
         baccaraMultiHandler?.BendStart(PosIndex, [m_squeezeS0]);
         // Back on an ace the drag stops half way only when the other card is an ace too.

@@ -17,25 +17,33 @@ public sealed class BaccaraRoads
     /// <summary>One mark of a derived road: its cell and its colour (1 red, 2 blue).</summary>
     public readonly record struct Mark(int X, int Y, int Value);
 
-    private readonly List<RecordData> _bead = new();
-    private readonly List<List<RecordData>> _columns = new() { new List<RecordData>() };
-    private readonly Dictionary<int, RecordData?[]> _bigRoad = new() { [0] = new RecordData?[MAX_LINE] };
-    private readonly Dictionary<int, int[]>[] _boards = [new(), new(), new()];
+    private readonly List<RecordData> baseChart = new();
+    private readonly Dictionary<int, List<RecordData>> mainChart = new() { [0] = new List<RecordData>() };
+    private readonly Dictionary<int, RecordData?[]> chartDic = new() { [0] = new RecordData?[MAX_LINE] };
+    private readonly Dictionary<Zqc.Lobby.BaccaraChart.GridType, Dictionary<int, int[]>> scoreBoardDic = new()
+    {
+        [Zqc.Lobby.BaccaraChart.GridType.First] = new(),
+        [Zqc.Lobby.BaccaraChart.GridType.Second] = new(),
+        [Zqc.Lobby.BaccaraChart.GridType.Third] = new(),
+    };
     private readonly List<Mark>[] _marks = [new(), new(), new()];
-    private int _currentValue = -1, _normalCurrentValue = -1, _normalCurrentKey, _normalDummyKey, _normalIndex;
-    private readonly int[] _scoreKey = new int[3], _scoreDummyKey = new int[3], _scoreIndex = new int[3], _beforeCount = new int[3];
-    private readonly bool[] _current = new bool[3], _next = new bool[3], _last = new bool[3];
+    private int currentValue = -1, normalCurrentValue = -1, normalCurrentKey, normalChartCurrentDummyKey, normalChartCurrentIndex;
+    private readonly int[] scoreCurrentKey = new int[3], scoreCurrentDummyKey = new int[3], scoreChartCurrentIndex = new int[3], beforeListCount = new int[3];
+    private readonly bool[] currentLineStates = new bool[3], nextLineStates = new bool[3], lastStates = new bool[3];
     // The prediction per road for a next player win and a next banker win: 0 hidden, 1 red, 2 blue.
     private readonly int[] _playerPrediction = new int[3], _bankerPrediction = new int[3];
 
     /// <summary>Every hand in order.</summary>
-    public IReadOnlyList<RecordData> BeadRoad => _bead;
+    public IReadOnlyList<RecordData> BeadRoad => baseChart;
 
     /// <summary>The big road's logical columns: a column holds its winning hands and the ties that followed them.</summary>
-    public IReadOnlyList<IReadOnlyList<RecordData>> Columns => _columns;
+    public IReadOnlyList<IReadOnlyList<RecordData>> Columns => [.. Enumerable.Range(0, mainChart.Count).Select(k => mainChart[k])];
+
+    /// <summary>The big-road cell the last hand drew or marked with a tie, or none when it drew nothing.</summary>
+    public (int X, int Y)? LastDrawnCell { get; private set; }
 
     /// <summary>The big-road cell as drawn (a turned column's cells included), or none.</summary>
-    public RecordData? BigRoadCell(int x, int y) => _bigRoad.TryGetValue(x, out var col) && y is >= 0 and < MAX_LINE ? col[y] : null;
+    public RecordData? BigRoadCell(int x, int y) => chartDic.TryGetValue(x, out var col) && y is >= 0 and < MAX_LINE ? col[y] : null;
 
     /// <summary>The value stored at a derived road's cell (k 1 to 3): 0 empty, 1 red, 2 blue.</summary>
     public int DerivedCell(int k, int x, int y) => Stored(k - 1, x, y);
@@ -51,129 +59,145 @@ public sealed class BaccaraRoads
     {
         get
         {
-            int n = _bead.Count;
+            int n = baseChart.Count;
             if (n == 0) return (0, 0, 0);
             int Share(int count) => (int)MathF.Round(count / (float)n * 100, MidpointRounding.AwayFromZero);
-            return (Share(_bead.Count(r => r.IsPlayerWin)), Share(_bead.Count(r => r.IsBankerWin && !r.IsPlayerWin)),
-                Share(_bead.Count(r => r.IsTie && !r.IsPlayerWin && !r.IsBankerWin)));
+            return (Share(baseChart.Count(r => r.IsPlayerWin)), Share(baseChart.Count(r => r.IsBankerWin && !r.IsPlayerWin)),
+                Share(baseChart.Count(r => r.IsTie && !r.IsPlayerWin && !r.IsBankerWin)));
         }
     }
 
     /// <summary>A share in the language table's percent format.</summary>
     public static string Percent(int share) => string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("DEFINE_PERCENT"), share);
 
-    public void Add(string? record)
-    {
-        var r = new RecordData();
-        r.SetData(record);
-        Add(r);
-    }
+    public void Add(string? record) => Add(RecordData.Parse(record));
 
-    public void Add(BACCARA_RESULT result)
-    {
-        var r = new RecordData();
-        r.SetData(result);
-        Add(r);
-    }
+    public void Add(BACCARA_RESULT result) => Add(RecordData.From(result));
 
     public void Add(RecordData record)
     {
         ArgumentNullException.ThrowIfNull(record);
+        // The bead keeps the hand as it came: a later tie marks the big road's copy only.
+        baseChart.Add(record.Copy());
         var hand = record.Copy();
-        _bead.Add(hand);
+        LastDrawnCell = null;
         int o = hand.GetIndex();
         // A record without a winner or a tie counts in the bead road and the shares only.
         if (o == 0) return;
-        var last = _columns[^1];
-        if (last.Count == 0 && o == 3) return; // ties before the first winner stay out of the big road
-        if (last.Count > 0 && (o == 3 || o == _currentValue)) last.Add(hand);
-        else if (last.Count > 0) _columns.Add(new List<RecordData> { hand });
-        else last.Add(hand);
-        if (o != 3) _currentValue = o;
-        AddBigRoad(hand, o);
+        if (!EnterColumn(mainChart, ref currentValue, hand)) return;
+        addNormalChart(hand, o);
         if (o == 3) return;
-        for (var k = 1; k <= 3; k++) AddDerived(k, o);
+        for (var k = 1; k <= 3; k++) addScoreBoard(k, o);
+    }
+
+    /// <summary>
+    /// Enters a hand into a road's logical columns: a tie before the first winner is left out (false), a tie or a
+    /// hand of the last column's winner joins that column, another winner opens the next column.
+    /// </summary>
+    public static bool EnterColumn(Dictionary<int, List<RecordData>> columns, ref int currentValue, RecordData hand)
+    {
+        ArgumentNullException.ThrowIfNull(columns);
+        ArgumentNullException.ThrowIfNull(hand);
+        if (!columns.TryGetValue(0, out var first)) columns[0] = first = new List<RecordData>();
+        int o = hand.GetIndex();
+        if (first.Count == 0 && o == 3) return false;
+        var last = columns[columns.Count - 1];
+        if (last.Count > 0 && (o == 3 || o == currentValue)) last.Add(hand);
+        else if (last.Count > 0) columns[columns.Count] = new List<RecordData> { hand };
+        else last.Add(hand);
+        if (o != 3) currentValue = o;
+        return true;
     }
 
     private bool Occupied(int x, int y) => BigRoadCell(x, y) is { } r && r.GetIndex() != 0;
 
     private RecordData?[] Column(int x)
     {
-        if (!_bigRoad.TryGetValue(x, out var col)) _bigRoad[x] = col = new RecordData?[MAX_LINE];
+        if (!chartDic.TryGetValue(x, out var col)) chartDic[x] = col = new RecordData?[MAX_LINE];
         return col;
     }
 
-    private void AddBigRoad(RecordData hand, int o)
+    private void addNormalChart(RecordData hand, int o)
     {
-        if (_normalIndex == 0)
+        if (normalChartCurrentIndex == 0)
         {
-            if (_normalCurrentKey == 0 && o == 0) return;
-            Column(_normalCurrentKey)[0] = hand;
-            _normalCurrentValue = o;
-            _normalIndex = 1;
+            if (normalCurrentKey == 0 && o == 0) return;
+            Store(normalCurrentKey, 0, hand);
+            normalCurrentValue = o;
+            normalChartCurrentIndex = 1;
             return;
         }
         if (o == 3)
         {
             // The tie goes onto the last drawn cell, once.
-            if (Column(_normalDummyKey)[_normalIndex - 1] is { IsAddTie: false } cell) cell.SetTie();
+            if (Column(normalChartCurrentDummyKey)[normalChartCurrentIndex - 1] is { IsAddTie: false } cell)
+            {
+                cell.SetTie();
+                LastDrawnCell = (normalChartCurrentDummyKey, normalChartCurrentIndex - 1);
+            }
             return;
         }
-        if (o == _normalCurrentValue)
+        if (o == normalCurrentValue)
         {
-            if (_normalIndex >= MAX_LINE || Occupied(_normalCurrentKey, _normalIndex))
+            if (normalChartCurrentIndex >= MAX_LINE || Occupied(normalCurrentKey, normalChartCurrentIndex))
             {
-                _normalDummyKey++;
-                Column(_normalDummyKey)[_normalIndex - 1] = hand;
+                normalChartCurrentDummyKey++;
+                Store(normalChartCurrentDummyKey, normalChartCurrentIndex - 1, hand);
                 return;
             }
-            Column(_normalCurrentKey)[_normalIndex] = hand;
-            _normalCurrentValue = o;
-            _normalIndex++;
+            Store(normalCurrentKey, normalChartCurrentIndex, hand);
+            normalCurrentValue = o;
+            normalChartCurrentIndex++;
             return;
         }
-        _normalIndex = 0;
-        _normalCurrentKey++;
-        Column(_normalCurrentKey)[0] = hand;
-        _normalCurrentValue = o;
-        _normalDummyKey = _normalCurrentKey;
-        _normalIndex = 1;
+        normalChartCurrentIndex = 0;
+        normalCurrentKey++;
+        Store(normalCurrentKey, 0, hand);
+        normalCurrentValue = o;
+        normalChartCurrentDummyKey = normalCurrentKey;
+        normalChartCurrentIndex = 1;
     }
 
-    private int Length(int column) => column >= 0 && column < _columns.Count ? _columns[column].Count(r => r.IsNonTie) : 0;
-
-    private void AddDerived(int k, int o)
+    private void Store(int x, int y, RecordData hand)
     {
-        int p = k - 1, c = _columns.Count - 1;
+        Column(x)[y] = hand;
+        LastDrawnCell = (x, y);
+    }
+
+    private int Length(int column) => mainChart.TryGetValue(column, out var list) ? list.Count(r => r.IsNonTie) : 0;
+
+    private void addScoreBoard(int k, int o)
+    {
+        int p = k - 1, c = mainChart.Count - 1;
         if (c < k) return;
         int lc = Length(c);
         bool first = lc == 1;
-        _beforeCount[p] = Length(c - k);
-        if (!first) _current[p] = _next[p];
-        else if (c == k) _next[p] = Length(0) > 1;
-        else _current[p] = !_next[p];
+        beforeListCount[p] = Length(c - k);
+        if (!first) currentLineStates[p] = nextLineStates[p];
+        else if (c == k) nextLineStates[p] = Length(0) > 1;
+        else currentLineStates[p] = !nextLineStates[p];
 
         int m = c == k ? Length(k) : c == k + 1 ? Length(k) + Length(k + 1) : 3;
         if (m >= 2)
         {
             // The road's first mark never starts a new run: it lands at (0, 0).
-            if (m == 2) _last[p] = _current[p];
+            if (m == 2) lastStates[p] = currentLineStates[p];
             Place(p);
-            _last[p] = _current[p];
-            _next[p] = lc != _beforeCount[p];
-            _scoreDummyKey[p] = _scoreKey[p];
+            lastStates[p] = currentLineStates[p];
+            nextLineStates[p] = lc != beforeListCount[p];
+            scoreCurrentDummyKey[p] = scoreCurrentKey[p];
         }
-        Predict(p, o);
+        setPredictionIcon(p, o);
     }
 
     private void Place(int p)
     {
-        int value = _current[p] ? 1 : 2;
-        int s = _scoreKey[p], h = _scoreIndex[p];
+        int value = currentLineStates[p] ? 1 : 2;
+        int s = scoreCurrentKey[p], h = scoreChartCurrentIndex[p];
         int x, y;
-        if (_current[p] == _last[p])
+        if (currentLineStates[p] == lastStates[p])
         {
-            if (h < MAX_LINE && CanDraw(p, s, h, s))
+            if (h < MAX_LINE && canDrawing(p, s, h, s))
             {
                 (x, y) = (s, h);
                 h++;
@@ -183,8 +207,8 @@ public sealed class BaccaraRoads
                 // The run turns right on its last row, to the first free column.
                 int probe = s;
                 do probe++;
-                while (!CanDraw(p, probe, h - 1, s));
-                _scoreDummyKey[p] = probe;
+                while (!canDrawing(p, probe, h - 1, s));
+                scoreCurrentDummyKey[p] = probe;
                 (x, y) = (probe, h - 1);
             }
         }
@@ -192,29 +216,29 @@ public sealed class BaccaraRoads
         {
             h = 0;
             s++;
-            _scoreDummyKey[p] = s;
+            scoreCurrentDummyKey[p] = s;
             (x, y) = (s, 0);
             h = 1;
         }
         Board(p, x)[y] = value;
         _marks[p].Add(new Mark(x, y, value));
-        _scoreKey[p] = s;
-        _scoreIndex[p] = h;
+        scoreCurrentKey[p] = s;
+        scoreChartCurrentIndex[p] = h;
     }
 
     private int[] Board(int p, int x)
     {
-        if (!_boards[p].TryGetValue(x, out var col)) _boards[p][x] = col = new int[MAX_LINE];
+        if (!scoreBoardDic[(Zqc.Lobby.BaccaraChart.GridType)(p + 1)].TryGetValue(x, out var col)) scoreBoardDic[(Zqc.Lobby.BaccaraChart.GridType)(p + 1)][x] = col = new int[MAX_LINE];
         return col;
     }
 
     // A row below the last reads as empty.
-    private int Stored(int p, int x, int y) => y is >= 0 and < MAX_LINE && _boards[p].TryGetValue(x, out var col) ? col[y] : 0;
+    private int Stored(int p, int x, int y) => y is >= 0 and < MAX_LINE && scoreBoardDic[(Zqc.Lobby.BaccaraChart.GridType)(p + 1)].TryGetValue(x, out var col) ? col[y] : 0;
 
     private bool Empty(int p, int x, int y) => Stored(p, x, y) == 0;
 
     /// <summary>Whether a derived road's cell may take the run's next mark, as the road chart has always judged it.</summary>
-    private bool CanDraw(int p, int x, int y, int start)
+    private bool canDrawing(int p, int x, int y, int start)
     {
         if (x == 0) return true;
         if (x % 2 == 1)
@@ -228,9 +252,9 @@ public sealed class BaccaraRoads
         return Empty(p, x, y) && Empty(p, x, y + 1);
     }
 
-    private void Predict(int p, int o)
+    private void setPredictionIcon(int p, int o)
     {
-        int cont = _next[p] ? 1 : 2, other = _next[p] ? 2 : 1;
+        int cont = nextLineStates[p] ? 1 : 2, other = nextLineStates[p] ? 2 : 1;
         if (o == 1) (_playerPrediction[p], _bankerPrediction[p]) = (cont, other);
         else (_playerPrediction[p], _bankerPrediction[p]) = (other, cont);
     }

@@ -20,6 +20,12 @@ public sealed partial class BaccaraSinglePlayer
     private IEnumerator DealerPlays(Baccara_DealerAnimType type, int variant, int eventIndex = -1)
     {
         baccaraHandler?.Dealer?.StartAction(type, variant);
+        yield return WaitDealer(eventIndex);
+    }
+
+    // The dealer's current animation, waited for to the event (−1: its end), never longer than a step's limit.
+    private IEnumerator WaitDealer(int eventIndex = -1)
+    {
         if (baccaraHandler is null) yield break;
         var until = Clock.Time + StepLimitSeconds;
         var wait = baccaraHandler.DealerIsFinishedLastAnimation(eventIndex);
@@ -53,44 +59,6 @@ public sealed partial class BaccaraSinglePlayer
 
     public IEnumerator CoDealerMoveBankerAddCardFromDeskToTable() => CoDealerMoveAddCardFromDeskToTable(5);
 
-    /// <summary>The dealer opens the cards of the slots, then <paramref name="after"/>.</summary>
-    public IEnumerator CoDealerOpen(Action after, params int[] slots)
-    {
-        yield return DealerPlays(Baccara_DealerAnimType.Bring, -1);
-        baccaraHandler?.OpenSlots(slots);
-        after();
-    }
-
-    /// <summary>
-    /// The user squeezes the slots' cards: the seat holds them until the user opens them directly, or the
-    /// squeeze countdown ran out (or auto-open was pressed) and they open by themselves.
-    /// </summary>
-    public IEnumerator CoSqueeze(params int[] slots)
-    {
-        var held = new[] { openCardAni0, openCardAni1 };
-        for (var i = 0; i < slots.Length && i < held.Length; i++)
-            if (held[i] is { } card && Codes[slots[i]] != 0)
-            {
-                card.SetCard(Codes[slots[i]]);
-                card.SceneObject.SetActive(true);
-            }
-        m_squeezing = slots;
-        try
-        {
-            // A card being opened by click holds the squeeze until it is open.
-            while (IsOpenningCard || !IsForceAuto && baccaraHandler is { IsOpenCardDirect: false }) yield return null;
-        }
-        finally { m_squeezing = []; }
-        baccaraHandler?.DragOffCountDown();
-    }
-
-    /// <summary>The squeezed cards go back to the table face up.</summary>
-    public IEnumerator CoSqueezeEnd(params int[] slots)
-    {
-        InitCardUI();
-        yield return DealerPlays(Baccara_DealerAnimType.Set, -1);
-    }
-
     // The dealer lays the returned cards on the table, face up.
     private IEnumerator CoDealerPlace(params int[] slots)
     {
@@ -102,49 +70,13 @@ public sealed partial class BaccaraSinglePlayer
 
     public IEnumerator CoDealerPlaceCard23() => CoDealerPlace(2, 3);
 
-    public IEnumerator CoDealerOpenPlayerAddCard(Action after) => CoDealerOpen(after, 4);
-
-    public IEnumerator CoDealerOpenBankerAddCard(Action after) => CoDealerOpen(after, 5);
-
-    // The dealer opens whichever of the slots the user has not opened, then the callback; nothing when all are.
-    private IEnumerator CoCheckOpen(Action after, params int[] slots)
-    {
-        var closed = slots.Where(s => Codes[s] != 0 && baccaraHandler is { } h && h.Shown[s] == 0).ToArray();
-        if (closed.Length == 0) yield break;
-        yield return CoDealerOpen(after, closed);
-    }
-
-    public IEnumerator CoCheckOpenCard01(Action after) => CoCheckOpen(after, 0, 1);
-
-    public IEnumerator CoCheckOpenCard23(Action after) => CoCheckOpen(after, 2, 3);
-
-    public IEnumerator CoCheckOpenCard4(Action after) => CoCheckOpen(after, 4);
-
-    public IEnumerator CoCheckOpenCard5(Action after) => CoCheckOpen(after, 5);
-
-    // The user squeezes a third card on the seat, and the dealer lays it on the table.
-    private IEnumerator CoPlayerOpenAddCard(int slot, Action after)
-    {
-        IsForceAuto = false;
-        baccaraHandler?.DragStart(SqueezeSeconds, () => IsForceAuto = true);
-        yield return CoSqueeze(slot);
-        yield return CoSqueezeEnd(slot);
-        yield return CoDealerPlace(slot);
-        after();
-    }
-
-    /// <summary>The user squeezes the Player's third card (with <paramref name="squeeze"/>; else the dealer opens it).</summary>
-    public IEnumerator CoPlayerOpenPlayerAddCard(bool squeeze, Action after) => squeeze ? CoPlayerOpenAddCard(4, after) : CoDealerOpenPlayerAddCard(after);
-
-    public IEnumerator CoPlayerOpenBankerAddCard(bool squeeze, Action after) => squeeze ? CoPlayerOpenAddCard(5, after) : CoDealerOpenBankerAddCard(after);
-
     /// <summary>The dealer alone opens the hand: the Player's two, the Banker's two, then the third cards the codes hold.</summary>
     public IEnumerator doTurnAll(Action a0, Action a1, Action a2, Action a3)
     {
         Debug.Log("doTurnAll");
         yield return CoMoveCardFromDeckToTable();
-        yield return CoDealerOpen(a0, 0, 1);
-        yield return CoDealerOpen(a1, 2, 3);
+        yield return CoOpenPlayerCard(a0);
+        yield return CoOpenBankerCard(a1);
         if (Codes[4] != 0)
         {
             yield return CoDealerMovePlayerAddCardFromDeskToTable();
@@ -210,6 +142,7 @@ public sealed partial class BaccaraSinglePlayer
         IsForceAuto = false;
         baccaraHandler?.DragStart(SqueezeSeconds, () => IsForceAuto = true);
         yield return CoSqueeze(first, second);
+        baccaraHandler?.DragOffCountDown();
     }
 
     /// <summary>Third cards after a Player-side squeeze, each dealt and opened before the next: the user squeezes the Player's.</summary>
@@ -275,7 +208,4 @@ public sealed partial class BaccaraSinglePlayer
         }
         if (Codes[4] != 0) yield return CoCheckOpenCard4(a0);
     }
-
-    /// <summary>The squeeze's click state is cleared: no card waits for a click.</summary>
-    public void ClearClick() => IsForceAuto = false;
 }

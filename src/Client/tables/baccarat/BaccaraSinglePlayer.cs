@@ -37,13 +37,7 @@ public sealed partial class BaccaraSinglePlayer : BaccaraBasePlayer<Baccara_Deal
     /// <summary>Where the user's chat stickers appear.</summary>
     public Transform? ChatStickerPos;
 
-    /// <summary>The squeeze finishes by itself (the squeeze countdown ran out, or the auto-open button).</summary>
-    public bool IsForceAuto;
-
     public float LastTIme;
-    public bool IsFixedCamera;
-    public System.Numerics.Vector2 ori;
-    public bool IsDrag;
 
     /// <summary>A bet's chip animation is running; the handler polls it.</summary>
     public bool IsBetting { get; private set; }
@@ -76,6 +70,17 @@ public sealed partial class BaccaraSinglePlayer : BaccaraBasePlayer<Baccara_Deal
         player.m_chips = BaccaraMultiPlayer.Attach(seat, null);
         player.m_chips.dealerHandler = handler;
         player.InitCardControl(seat.Transform);
+        var drag = player.Drag;
+        drag.DirectPlayer = () => handler.IsOpenCardDirect;
+        drag.IsChartDragging = () => Zqc.UI.TableGame.Baccara.BaccaraIngameMiniChart.isChartDragging;
+        // Asked every frame past the first tenth: the guide's fade starts once, when the button goes.
+        drag.HideOpenCardDirect = () =>
+        {
+            if (handler.OpenCardDirectButton is not { SceneObject.ActiveSelf: false }) handler.HideOpenCardDirect();
+        };
+        drag.ShowOpenCardAuto = handler.ShowOpenCardAuto;
+        drag.HideOpenCardAuto = handler.HideOpenCardAuto;
+        drag.CloseChangeCardButton = handler.CloseChangeCardButton;
         return player;
     }
 

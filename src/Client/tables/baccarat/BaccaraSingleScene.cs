@@ -9,8 +9,8 @@ namespace Zqc.Tables;
 
 /// <summary>
 /// The single-player baccarat table's controls over the common table canvas: the five bet areas, the betting
-/// bar with Bet and Pass, the centre countdown, the minimum-bet hint, the squeeze countdown and the open
-/// buttons. Every control names itself in its label; each click goes to the handler.
+/// bar with Bet and Pass, the centre countdown, the minimum-bet hint, the squeeze view with its countdown and
+/// open buttons, and the other side's cards' open buttons. Every control names itself in its label; each click goes to the handler.
 /// </summary>
 public static class BaccaraSingleScene
 {
@@ -58,13 +58,9 @@ public static class BaccaraSingleScene
         hint.SceneObject.SetActive(false);
         handler.betMore10Text.SceneObject.SetActive(true);
         handler.BetMoreHint = hint.SceneObject;
-        var squeeze = UIBuild.Box(rect, "SqueezeBox", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(600, 90));
-        handler.OpenCardDirectButton = TableGameCanvas.Button(squeeze, "OpenDirect", Lang.GET_UI("BACCARA_OPEN_DIRECT"), new Vector2(0.5f, 0.5f), new Vector2(-170, 0), handler.OnClickOpenCardDirect);
-        handler.OpenCardAutoButton = TableGameCanvas.Button(squeeze, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(0.5f, 0.5f), new Vector2(110, 0), handler.OnClickOpenCardAuto);
-        var time = UIBuild.Box(squeeze, "OpenCardTime", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(80, 80));
-        handler.OpenCardTimeText = UIBuild.TextOn(time, "", 40, FontStyle.Bold);
-        handler.OpenCardGuide = squeeze.SceneObject;
-        squeeze.SceneObject.SetActive(false);
+        // The squeeze view stands between the road boards; the seat's HUD makes way for it.
+        var squeeze = BaccaraSingleSqueezeView.Build(rect, handler);
+        if (squeeze.Panel is { } panel) canvas.SeatHuds?.KeepClear.Add(panel);
         BuildOpenCardButtons(handler, rect);
         // The boards the hands go on: the road chart, the bead board, the paper and the result panel.
         var boards = canvas.SceneObject.AddComponent<Zqc.UI.TableGame.Baccara.BaccaraCanvas>();
@@ -89,7 +85,8 @@ public static class BaccaraSingleScene
     // Each button stands in its click effect: it shows exactly while the table invites the click on its card.
     private static void BuildOpenCardButtons(BaccaraHandler handler, RectTransform rect)
     {
-        var row = UIBuild.Box(rect, "OpenCards", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(780, 70));
+        // Under the squeeze view, so that the other side's cards can be clicked while the player squeezes.
+        var row = UIBuild.Box(rect, "OpenCards", new Vector2(0.5f, 0.5f), new Vector2(0, -230), new Vector2(780, 70));
         foreach (var (slot, key, number, x) in OpenCards)
         {
             var effect = UIBuild.Box(row, "OpenCard" + slot + "ClickEffect", new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(104, 66));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 
 namespace Zqc.Tables;
 
@@ -155,6 +156,19 @@ public sealed class BaccaraSqueezeDrag
     }
 
     public void MouseUp() => IsDrag = false;
+
+    /// <summary>The squeezer's own pointer this frame: where it is, how tall the screen is, and its press and release.</summary>
+    public void FollowPointer(InputState input, float screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        PointerPosition = input.PointerPosition;
+        ScreenHeight = screenHeight;
+        if (input.WasPressed(PointerButton.Left)) MousePressed(input.PointerPosition);
+        if (input.WasReleased(PointerButton.Left)) MouseUp();
+    }
+
+    /// <summary>Where the pointer was at the last frame of the drag, in screen pixels.</summary>
+    public Vector2 Origin => ori;
 
     public void DragStop()
     {

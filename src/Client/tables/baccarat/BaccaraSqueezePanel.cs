@@ -18,7 +18,6 @@ public sealed class BaccaraSqueezePanel : Behaviour
 {
     public const int MaxCards = 4;
     private static readonly Vector2 CardSize = new(150, 210);
-    private static readonly Color CardColor = new(0.97f, 0.97f, 0.95f);
 
     public BaccaraMultiHandler? Handler;
     /// <summary>The squeezer's guide (drag up, or tap the other side's cards), the watchers' line of who squeezes, and the countdown.</summary>
@@ -38,6 +37,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
     public readonly Text[] CardSides = new Text[MaxCards];
     public readonly RectTransform[] Covers = new RectTransform[MaxCards];
     private readonly int[] m_slots = new int[MaxCards];
+    private readonly SqueezeCardPlace[] m_places = new SqueezeCardPlace[MaxCards];
 
     /// <summary>The card slots the view shows now, in order; −1 for an unused place.</summary>
     public IReadOnlyList<int> ShownSlots => m_slots;
@@ -56,16 +56,9 @@ public sealed class BaccaraSqueezePanel : Behaviour
         panel.openCardTimeText.Color = new Color(1f, 0.85f, 0.3f);
         for (var i = 0; i < MaxCards; i++)
         {
-            var card = UIBuild.Box(box, "Card" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1.5f) * 180, 10), CardSize);
-            panel.CardImages[i] = UIBuild.Fill(card, CardColor, cornerRadius: 12);
-            panel.CardPlaces[i] = card;
-            panel.CardFacesShown[i] = UIBuild.TextOn(UIBuild.Box(card, "Face", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(140, 90)), "", 54, FontStyle.Bold);
-            // The back covers the card from its top; the squeeze uncovers it from the bottom up.
-            var cover = UIBuild.Box(card, "Back", new Vector2(0.5f, 1), Vector2.Zero, CardSize);
-            cover.Pivot = new Vector2(0.5f, 1);
-            UIBuild.Fill(cover, new Color(0.55f, 0.1f, 0.14f), cornerRadius: 12).RaycastTarget = false;
-            panel.Covers[i] = cover;
-            panel.CardSides[i] = UIBuild.TextOn(UIBuild.Box(card, "Side", new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(170, 40)), "", 26);
+            var place = SqueezeCardPlace.Build(box, "Card" + i, new Vector2((i - 1.5f) * 180, 10), CardSize);
+            panel.m_places[i] = place;
+            (panel.CardPlaces[i], panel.CardImages[i], panel.CardFacesShown[i], panel.Covers[i], panel.CardSides[i]) = (place.Place, place.Image, place.Face, place.Cover, place.Side);
         }
         panel.OpenDirect = Button(box, "OpenDirect", Lang.GET_UI("BACCARA_OPEN_DIRECT"), new Vector2(-220, 45), handler.OnClickOpenCardDirect);
         panel.OpenAuto = Button(box, "OpenAuto", Lang.GET_UI("BACCARA_OPEN_AUTO"), new Vector2(0, 45), handler.OnClickOpenCardAuto);
@@ -180,11 +173,7 @@ public sealed class BaccaraSqueezePanel : Behaviour
             rect.AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 180, 10);
             var code = codes is { Count: BaccaraMultiHandler.CardPlaces } ? codes[slot] : 0;
             var open = handler.CardCodes[slot] > 0;
-            TableArt.ShowFace(CardImages[i], CardFacesShown[i], code, CardColor);
-            var uncovered = open ? 1 : taps.Contains(slot) ? 0 : progress[i];
-            Covers[i].SizeDelta = new Vector2(CardSize.X, CardSize.Y * (1 - uncovered));
-            Covers[i].SceneObject.SetActive(uncovered < 1);
-            CardSides[i].Value = Lang.GET_UI(slot is 0 or 1 or 4 ? "TABLE_BET_PLAYER" : "TABLE_BET_BANKER");
+            m_places[i].Show(slot, code, open ? 1 : taps.Contains(slot) ? 0 : progress[i]);
         }
         PlaceTapTargets(taps);
         var guide = handler.IsLocalSqueezing ? "BACCARA_SQUEEZE_GUIDE" : taps.Count > 0 ? "BACCARA_TAP_GUIDE" : null;

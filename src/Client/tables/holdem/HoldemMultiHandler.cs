@@ -397,7 +397,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
             {
                 // The player bet in this hand (a leave the idle check makes settles it).
                 if (GameData.Instance is { } data) data.IsHoldemBetting = true;
-                GameHistoryManager.PlayHoldem();
+                GameHistoryManager.Instance?.PlayHoldem();
                 CheckFreeCount(step);
             }
         }

@@ -134,7 +134,7 @@ public sealed class TournamentRegistGuid : Behaviour
         }
         var ui = GameUIManager.Instance;
         var blocked = ui is not null && !ui.IsLastGameUISequence() && !ui.IsHaveGameSequence(GAME_UI_MODE.UI_StreetCanvas);
-        if (blocked || (DeepLinkManager.Instance?.IsHouseHome ?? false))
+        if (blocked || DeepLinkManager.InHouseHome)
         {
             EndTime();
             return false;

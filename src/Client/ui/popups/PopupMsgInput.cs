@@ -6,8 +6,16 @@ namespace Zqc.UI;
 public sealed class PopupMsgInput : PopupMsg
 {
     public InputField? m_input;
+    public Text? m_placeholder;
     public PopupButtonDelegate? ValueChangedFunc { get; set; }
     public PopupButtonDelegate? EndEditFunc { get; set; }
+
+    /// <summary>The hint shown in the empty input.</summary>
+    public string PlaceholderText
+    {
+        get => m_placeholder?.Value ?? "";
+        set { if (m_placeholder is not null) m_placeholder.Value = value; }
+    }
 
     /// <summary>Whether OK can be clicked; callers hold it off until the typed text is what they ask for.</summary>
     public bool OkButtonInteractable

@@ -81,6 +81,12 @@ public sealed class PopupTerms : PopupBase
         if (scrollbar is not null) scrollbar.Value = 1;
     }
 
+    // The text's scroll view moves the bar without raising its change, so the read position is looked at each frame too.
+    protected override void LateUpdate()
+    {
+        if (!m_isAgreeOn && scrollbar is { } bar && window is { ActiveSelf: true }) CheckAbleAgree(bar.Value);
+    }
+
     public void CheckAbleAgree(float position)
     {
         if (m_isAgreeOn || position >= ReadPosition) return;

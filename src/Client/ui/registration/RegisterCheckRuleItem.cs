@@ -10,35 +10,36 @@ namespace Zqc.UI;
 /// </summary>
 public sealed class RegisterCheckRuleItem : Behaviour
 {
-    public Text? text;
-    public SceneObject? tick;
+    public Text? _ruleText;
+    public SceneObject? _ruleComplete;
+    private RectTransform? _myRT;
 
-    public RectTransform myRT => SceneObject.RectTransform ?? throw new InvalidOperationException($"rule row '{Name}' needs a rectangle");
+    public RectTransform myRT => _myRT ??= SceneObject.RectTransform ?? throw new InvalidOperationException($"rule row '{Name}' needs a rectangle");
 
     /// <summary>Shows the rule text in the default colour, without tick.</summary>
     public void UpdateRule(string desc)
     {
-        if (text is not null)
+        if (_ruleText is not null)
         {
-            text.Value = desc ?? "";
-            text.Color = ColorUtil.REGISTER_RULE_DEFAULT;
+            _ruleText.Value = desc ?? "";
+            _ruleText.Color = ColorUtil.REGISTER_RULE_DEFAULT;
         }
-        tick?.SetActive(false);
+        _ruleComplete?.SetActive(false);
         SceneObject.SetActive(true);
     }
 
     /// <summary>Shows whether the rule holds: match colour and tick, or mismatch colour without tick.</summary>
     public void UpdateCheck(bool isMatch)
     {
-        if (text is not null) text.Color = isMatch ? ColorUtil.REGISTER_RULE_MATCH : ColorUtil.REGISTER_RULE_MISMATCH;
-        tick?.SetActive(isMatch);
+        if (_ruleText is not null) _ruleText.Color = isMatch ? ColorUtil.REGISTER_RULE_MATCH : ColorUtil.REGISTER_RULE_MISMATCH;
+        _ruleComplete?.SetActive(isMatch);
         SceneObject.SetActive(true);
     }
 
     public void DisableRule()
     {
-        if (text is not null) text.Value = "";
-        tick?.SetActive(false);
+        if (_ruleText is not null) _ruleText.Value = "";
+        _ruleComplete?.SetActive(false);
         SceneObject.SetActive(false);
     }
 
@@ -66,15 +67,15 @@ public sealed class RegisterCheckRuleItem : Behaviour
         text.Alignment = TextAnchor.MiddleLeft;
 
         var item = row.AddComponent<RegisterCheckRuleItem>();
-        item.text = text;
-        item.tick = tick;
+        item._ruleText = text;
+        item._ruleComplete = tick;
         return item;
     }
 
     /// <summary>A new row like this one (size and label size) under <paramref name="parent"/>.</summary>
     public RegisterCheckRuleItem Copy(Transform parent, string name)
     {
-        var copy = Create(parent, name, myRT.SizeDelta, text?.FontSize ?? 14);
+        var copy = Create(parent, name, myRT.SizeDelta, _ruleText?.FontSize ?? 14);
         copy.myRT.AnchoredPosition = myRT.AnchoredPosition;
         return copy;
     }

@@ -178,7 +178,7 @@ public sealed partial class GoButton
             : Format("MOVE_TO_DESTINATION", name, DownloadText(destination));
         var popups = PopupManager.Instance;
         if (popups is null) return;
-        if (IsHouseHome)
+        if (DeepLinkManager.InHouseHome)
         {
             if (popups.ShowPopup(POPUP_TYPE.TableGameExitQ) is PopupMsgBase question)
             {

@@ -130,7 +130,6 @@ public sealed partial class GoButton : CacheObjectTweener
 
     private static MainMenu? Menu => GameMaster.Instance?.masterCanvas?.mainMenu;
     private static SceneType CurrentScene => SceneManager.Instance?.CurrentSceneType ?? SceneType.None;
-    private static bool IsHouseHome => DeepLinkManager.Instance?.IsHouseHome ?? false;
     private static bool IsCP => (GameMaster.Instance?.MainMenuType ?? MAIN_MENU_TYPE.Jx) == MAIN_MENU_TYPE.Kv;
 
     public void InitMenu() => InitButtons(Row.TYPE.Home);
@@ -138,7 +137,7 @@ public sealed partial class GoButton : CacheObjectTweener
     /// <summary>The table row for a scene kind, by region, club and pub.</summary>
     public Row.TYPE ResetType(Row.TYPE type) => type switch
     {
-        Row.TYPE.Home => IsHouseHome ? Row.TYPE.HomeHoldemPub : GameMaster.KOR ? Row.TYPE.HomeKor : Config.CONTAIN_CLUB ? Row.TYPE.HomePC : Row.TYPE.Home,
+        Row.TYPE.Home => DeepLinkManager.InHouseHome ? Row.TYPE.HomeHoldemPub : GameMaster.KOR ? Row.TYPE.HomeKor : Config.CONTAIN_CLUB ? Row.TYPE.HomePC : Row.TYPE.Home,
         Row.TYPE.Street => GameMaster.KOR ? Row.TYPE.StreetKor : Moves.IsIndoorHoldemPub() ? Row.TYPE.HoldemPub : Config.CONTAIN_CLUB ? Row.TYPE.StreetPC : Row.TYPE.Street,
         Row.TYPE.TableGame => GameMaster.KOR ? Row.TYPE.TableGameKor : Moves.IsTableGamePub() ? Row.TYPE.TableGamePub : Config.CONTAIN_CLUB ? Row.TYPE.TableGamePC : Row.TYPE.TableGame,
         Row.TYPE.Slot => Config.CONTAIN_CLUB ? Row.TYPE.SlotPC : Row.TYPE.Slot,
@@ -221,7 +220,7 @@ public sealed partial class GoButton : CacheObjectTweener
         else
         {
             _goButton?.SetActive(false);
-            SceneObject.SetActive(IsHouseHome || Config.BUILD == Config.Build.DEBUG);
+            SceneObject.SetActive(DeepLinkManager.InHouseHome || Config.BUILD == Config.Build.DEBUG);
         }
         Debug.LogWarning($"Deactive GoButton : GoButton.ActiveGoPanel({isActive})");
         if (!isActive) return;

@@ -6,6 +6,20 @@ namespace Zqc.UI;
 
 public sealed partial class TabItem
 {
+    /// <summary>
+    /// The bar of <paramref name="type"/> made from its template under <paramref name="parent"/>, its clicks and its
+    /// close button wired; none when the template is missing.
+    /// </summary>
+    public static TabItem? Create(Transform parent, MAIN_UI_TYPE type, Action<int>? onClick, Action close)
+    {
+        var tabs = ResourceData_Table.Instance.LoadResources<TabItem>(ResourceType.UITab, parent);
+        if (tabs is null) return null;
+        tabs.Init(type);
+        if (onClick is not null) tabs.onClickAction = onClick;
+        tabs.closeBtn?.OnClick.AddListener(close);
+        return tabs;
+    }
+
     /// <summary>Builds the bar from the row of <paramref name="type"/>: its tabs, then its buttons, then the tab clicks.</summary>
     public void Init(MAIN_UI_TYPE type)
     {

@@ -13,6 +13,9 @@ namespace Zqc.UI;
 public static class TabItemTemplate
 {
     public const float TabWidth = 200;
+
+    // Where a tab's title begins: past its icon, which stands at the tab's left.
+    private const float TitleInset = 40;
     public const float TabHeight = 64;
     public const float Spacing = 8;
 
@@ -92,6 +95,8 @@ public static class TabItemTemplate
         marker.Color = Color.FromBytes(64, 140, 220);
         marker.RaycastTarget = false;
         var title = Stretched(loop, "Title", tab);
+        // The label is centred right of the icon, so a long one ("Point history") does not run under it.
+        title.RectTransform!.OffsetMin = new Vector2(TitleInset, 0);
         var label = title.AddComponent<Text>();
         label.Alignment = TextAnchor.MiddleCenter;
         label.FontSize = 22;
@@ -111,7 +116,7 @@ public static class TabItemTemplate
         var icon = Sized(loop, name, title.Transform, 32, 32);
         var rect = icon.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-        rect.AnchoredPosition = new Vector2(28, 0);
+        rect.AnchoredPosition = new Vector2(28 - TitleInset, 0);
         var image = icon.AddComponent<Image>();
         image.Color = tint;
         image.CornerRadius = 6;

@@ -74,6 +74,9 @@ internal static class ContentPopupTemplates
         popup.title = UIBuild.TextOn(UIBuild.Box(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1200, 80)), "", 44, FontStyle.Bold);
         var viewport = UIBuild.Box(page, "Viewport", new Vector2(0.5f, 0.5f), new Vector2(-20, 10), new Vector2(1160, 600));
         viewport.SceneObject.AddComponent<RectMask2D>();
+        // A clear face that takes the pointer, so the wheel and drags over the text reach the scroll view: without
+        // one they fell through to the page, the text never scrolled to its end and Agree never came on.
+        UIBuild.Fill(viewport, new Color(0, 0, 0, 0));
         var contentRect = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1160, 2400));
         contentRect.Pivot = new Vector2(0.5f, 1);
         popup.content = UIBuild.TextOn(contentRect, "", 32);

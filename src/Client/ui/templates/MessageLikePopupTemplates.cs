@@ -57,6 +57,9 @@ internal static class MessageLikePopupTemplates
         popup.m_animator = animator;
         popup.m_msgText = PopupTemplates.Message(panel, new Vector2(0, 120), new Vector2(860, 200));
         popup.m_input = Field(panel, "Input", new Vector2(0, -20), new Vector2(700, 80));
+        popup.m_placeholder = UIBuild.Label(popup.m_input.Transform, "Placeholder", "", 30, FontStyle.Italic);
+        popup.m_placeholder.Color = new Color(1, 1, 1, 0.45f);
+        popup.m_input.Placeholder = popup.m_placeholder;
         var row = UIBuild.ButtonRow(panel, "Buttons", new Vector2(0, 90), new Vector2(900, ButtonSize.Y));
         popup.m_yesButton = UIBuild.LabelledButton(row, "Yes", "OK", ButtonSize, popup.OnClick_OK, out popup.m_yesText).SceneObject;
         popup.m_noButton = UIBuild.LabelledButton(row, "No", "No", ButtonSize, popup.OnClick_No, out popup.m_noText).SceneObject;

@@ -11,7 +11,8 @@ namespace Zqc.UI;
 internal static class PopupTemplates
 {
     public const string PopupMsgName = PopupManager.MessagePopupName;
-    public static readonly string[] PopupMsgNames = [PopupMsgName, "PopupBaseYesNo", "PopupBankruptcyGrants"];
+    public static readonly string[] PopupMsgNames = [PopupMsgName, "PopupBaseYesNo"];
+    public const string BankruptcyGrantsName = nameof(PopupBankruptcyGrants);
     public const string PopupMessageName = nameof(Popup_Message);
     public const string MultiSelectorName = nameof(PopupMsgMultiSelector);
 
@@ -21,11 +22,13 @@ internal static class PopupTemplates
     /// <summary>The message popup under a template name: a message and the yes, no and cancel buttons.</summary>
     public static Func<MainLoop, Transform?, SceneObject> PopupMsg(string name) => (loop, parent) => PopupMsg(loop, parent, name);
 
-    private static SceneObject PopupMsg(MainLoop loop, Transform? parent, string name)
+    private static SceneObject PopupMsg(MainLoop loop, Transform? parent, string name) => Build<PopupMsg>(loop, parent, name, out _);
+
+    private static SceneObject Build<T>(MainLoop loop, Transform? parent, string name, out RectTransform panel) where T : PopupMsg, new()
     {
         var root = UIBuild.Root(loop, name, parent);
-        var popup = root.AddComponent<PopupMsg>();
-        var panel = Frame(root, popup.OnClose, out var animator);
+        var popup = root.AddComponent<T>();
+        panel = Frame(root, popup.OnClose, out var animator);
         popup.m_animator = animator;
         popup.m_msgText = Message(panel, new Vector2(0, 60), new Vector2(860, 300));
         var row = UIBuild.ButtonRow(panel, "Buttons", new Vector2(0, 90), new Vector2(900, ButtonSize.Y));
@@ -33,6 +36,35 @@ internal static class PopupTemplates
         popup.m_noButton = UIBuild.LabelledButton(row, "No", "No", ButtonSize, popup.OnClick_No, out popup.m_noText).SceneObject;
         popup.m_cancelButton = UIBuild.LabelledButton(row, "Cancel", "Cancel", ButtonSize, popup.OnClick_Close, out popup.m_cancelText).SceneObject;
         return UIBuild.Finish(root);
+    }
+
+    /// <summary>
+    /// The bankruptcy grant: the message popup whose two buttons are the free charge and the advert charge, each
+    /// with its amount written over it.
+    /// </summary>
+    public static SceneObject BankruptcyGrants(MainLoop loop, Transform? parent)
+    {
+        var root = Build<PopupBankruptcyGrants>(loop, parent, BankruptcyGrantsName, out var panel);
+        var popup = root.GetComponent<PopupBankruptcyGrants>()!;
+        var message = popup.m_msgText!.SceneObject.RectTransform!;
+        message.AnchoredPosition = new Vector2(0, 100);
+        message.SizeDelta = new Vector2(860, 220);
+        popup.m_freeGoldBtn = popup.m_yesButton?.GetComponent<Button>();
+        popup.m_watchAdGoldBtn = popup.m_noButton?.GetComponent<Button>();
+        // Laid like the buttons under it, so each amount stands over its own.
+        var amounts = UIBuild.ButtonRow(panel, "Amounts", new Vector2(0, 180), new Vector2(900, 56));
+        popup.m_freeGold = Amount(amounts, "FreeGold");
+        popup.m_watchAdGold = Amount(amounts, "WatchAdGold");
+        return root;
+    }
+
+    // The gold of a button, over it.
+    private static Text Amount(RectTransform row, string name)
+    {
+        var box = UIBuild.Box(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize.X, 56));
+        var amount = UIBuild.TextOn(box, "", 34, FontStyle.Bold);
+        amount.Color = new Color(1f, 0.82f, 0.3f, 1);
+        return amount;
     }
 
     /// <summary>The one-text popup.</summary>

@@ -13,6 +13,28 @@ internal static class UIBuild
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
     public static readonly Color PanelColor = new(0.09f, 0.1f, 0.14f, 0.96f);
     public static readonly Color TextColor = new(0.95f, 0.95f, 0.97f);
+    /// <summary>The gold of amounts, icons and marks.</summary>
+    public static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
+
+    /// <summary>
+    /// A screen over a dimmed backdrop: the root with <typeparamref name="T"/> on it for <paramref name="mode"/>,
+    /// a rounded panel of <paramref name="panelSize"/> in the middle that the screen fades in, and the strip along
+    /// the panel's top that takes its tab bar.
+    /// </summary>
+    public static (SceneObject Root, T Screen, RectTransform Panel, RectTransform Tabs) DimmedPanelScreen<T>(MainLoop loop, Transform? parent,
+        GAME_UI_MODE mode, Vector2 panelSize, string panelName = "Panel") where T : GameUISequence, new()
+    {
+        var root = Root(loop, typeof(T).Name, parent);
+        root.RectTransform!.Stretch();
+        Fill(root.RectTransform, Dim);
+        var screen = root.AddComponent<T>();
+        screen.MyGameUIMode = mode;
+        var panel = Box(root.Transform, panelName, new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize);
+        Fill(panel, PanelColor, cornerRadius: 24);
+        screen.fadePanelUI = panel.SceneObject;
+        var tabs = Box(panel, "Tabs", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(panelSize.X - 60, 80));
+        return (root, screen, panel, tabs);
+    }
 
     /// <summary>
     /// A template's root, made inactive so its components wake only once every reference is wired, as an
@@ -22,6 +44,22 @@ internal static class UIBuild
     {
         var root = new SceneObject(loop, name, parent, rect: true);
         root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Registers the builder under the address unless a builder is there already (a test's own stays).</summary>
+    public static void RegisterOnce(TemplateRegistry templates, string address, Func<MainLoop, Transform?, SceneObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(templates);
+        if (!templates.Contains(address)) templates.Register(address, build);
+    }
+
+    /// <summary>A template's root stretched over its parent and filled: the shape of every full screen and page.</summary>
+    public static SceneObject FilledRoot(MainLoop loop, string name, Transform? parent, Color fill, float cornerRadius = 0)
+    {
+        var root = Root(loop, name, parent);
+        root.RectTransform!.Stretch();
+        Fill(root.RectTransform, fill, cornerRadius);
         return root;
     }
 
@@ -107,18 +145,44 @@ internal static class UIBuild
     }
 
     /// <summary>A masked viewport of fixed size with a top-anchored content that scrolls up and down, clamped at its ends.</summary>
-    public static ScrollRect VerticalScroll(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    public static ScrollRect VerticalScroll(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Scroll(parent, name, anchor, position, size, vertical: true);
+
+    /// <summary>As <see cref="VerticalScroll"/>, scrolling left and right with a left-anchored content.</summary>
+    public static ScrollRect HorizontalScroll(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Scroll(parent, name, anchor, position, size, vertical: false);
+
+    private static ScrollRect Scroll(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool vertical)
     {
         var viewport = Box(parent, name, anchor, position, size);
         viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(size.X, 0));
-        content.Pivot = new Vector2(0.5f, 1);
+        // The content hangs from the top edge when it scrolls up and down, from the left edge when sideways.
+        var edge = vertical ? new Vector2(0.5f, 1) : new Vector2(0, 0.5f);
+        var content = Box(viewport, "Content", edge, Vector2.Zero, vertical ? new Vector2(size.X, 0) : new Vector2(0, size.Y));
+        content.Pivot = edge;
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = content;
-        scroll.Horizontal = false;
+        scroll.Horizontal = !vertical;
+        scroll.Vertical = vertical;
         scroll.MovementType = ScrollMovementType.Clamped;
         return scroll;
+    }
+
+    /// <summary>A progress bar that shows a value from 0 to 1 and takes no input.</summary>
+    public static Slider Gauge(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color back, Color fill)
+    {
+        var rect = Box(parent, name, anchor, position, size);
+        var radius = Math.Min(size.X, size.Y) / 2;
+        Fill(rect, back, cornerRadius: radius);
+        var fillRect = Stretch(rect, "Fill");
+        Fill(fillRect, fill, cornerRadius: radius);
+        var slider = rect.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fillRect;
+        slider.Interactable = false;
+        slider.MinValue = 0;
+        slider.MaxValue = 1;
+        return slider;
     }
 
     /// <summary>A row that lines up its active children in the middle, hidden ones taking no room.</summary>

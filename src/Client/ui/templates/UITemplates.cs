@@ -17,6 +17,7 @@ public static class UITemplates
         templates.Register(ResourceData_Table.DefaultAddress(ResourceType.WaitForPacket), ManagerTemplates.WaitForPacket);
         // The message popup serves every row whose template is a plain message with yes, no and cancel.
         foreach (var name in PopupTemplates.PopupMsgNames) templates.Register(PopupAddress(name), PopupTemplates.PopupMsg(name));
+        templates.Register(PopupAddress(PopupTemplates.BankruptcyGrantsName), PopupTemplates.BankruptcyGrants);
         templates.Register(PopupAddress(PopupTemplates.PopupMessageName), PopupTemplates.PopupMessage);
         templates.Register(PopupAddress(PopupTemplates.MultiSelectorName), PopupTemplates.MultiSelector);
         Zqc.UI.MiniGame.MiniGameTemplate.Register(templates);
@@ -32,10 +33,29 @@ public static class UITemplates
         Zqc.UI.MainMenus.ClosetMountTemplate.Register(templates);
         EmotionTemplates.Register(templates);
         Zqc.Social.SupportTemplates.Register(templates);
+        RankingTemplates.Register(templates);
+        Zqc.Settings.SettingTemplates.Register(templates);
         NoticeBoardTemplates.Register(templates);
+        Zqc.UI.MainMenus.FriendsTemplates.Register(templates);
         Zqc.Lobby.AttendanceTemplates.Register(templates);
+        Zqc.UI.MainMenus.TicketPanelTemplates.Register(templates);
+        Zqc.Lobby.PigBankTemplates.Register(templates);
         // The lobby's event frame and its pages.
         Zqc.Events.RBBTemplates.Register(templates);
+        // The machine betting screen and its bet areas.
+        MachineTemplates.Register(templates);
+        Zqc.Lobby.ProfileTemplates.Register(templates);
+        Zqc.Shop.ShopTemplates.Register(templates);
+        Zqc.Events.Quests.QuestTemplates.Register(templates);
+        Zqc.Events.DayEventTemplates.Register(templates);
+        // The game history screen and its pages.
+        HistoryTemplates.Register(templates);
+        ClubTemplates.Register(templates);
+        AdminTemplates.Register(templates);
+        AdminInfoTemplates.Register(templates);
+        AdminHistoryTemplates.Register(templates);
+        AdminVendorTemplates.Register(templates);
+        AdminOperationTemplates.Register(templates);
     }
 
     /// <summary>The popup-folder address of a template name (a popup table row's Path).</summary>

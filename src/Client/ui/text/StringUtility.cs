@@ -15,12 +15,12 @@ public static class StringUtility
     /// <summary>Width limit of a nickname for <see cref="GetStringByLength"/>: 12 wide or 24 narrow characters.</summary>
     public const int NicknameMaxBytes = 24;
 
-    public const int CLUB_NAME_MIN_LENGTH = 6;
-    public const int CLUB_NAME_MAX_LENGTH = 16;
-    public const int CLUB_DESC_MIN_LENGTH = 1;
-    public const int CLUB_DESC_MAX_LENGTH = 200;
+    public const int CLUB_NAME_MIN_LENGTH = Zqc.Network.Http.ClubTextRules.NameMinLength;
+    public const int CLUB_NAME_MAX_LENGTH = Zqc.Network.Http.ClubTextRules.NameMaxLength;
+    public const int CLUB_DESC_MIN_LENGTH = Zqc.Network.Http.ClubTextRules.DescMinLength;
+    public const int CLUB_DESC_MAX_LENGTH = Zqc.Network.Http.ClubTextRules.DescMaxLength;
     public const int CLUB_PR_MIN_LENGTH = 0;
-    public const int CLUB_PR_MAX_LENGTH = 100;
+    public const int CLUB_PR_MAX_LENGTH = Zqc.Network.Http.ClubTextRules.TableContentsMaxLength;
     public const int CLUB_INITIAL_MAX_LENGTH = 3;
 
     /// <summary>Runs of white space.</summary>
@@ -36,7 +36,7 @@ public static class StringUtility
     public static readonly Regex Initial = new(@"[^\d]|[a-zA-Z]", RegexOptions.Compiled);
 
     /// <summary>One punctuation, symbol, separator, control, format, private-use, surrogate or unassigned character.</summary>
-    public static readonly Regex Special = new(@"[\p{P}\p{S}\p{Z}\p{C}]", RegexOptions.Compiled);
+    public static readonly Regex Special = Zqc.Network.Http.ClubTextRules.Special;
 
     /// <summary>
     /// The nickname without white space and rich-text tags. Other special characters stay: the screen's
@@ -49,18 +49,10 @@ public static class StringUtility
     }
 
     /// <summary>The club name without white space and special characters; empty unless a letter or number is left.</summary>
-    public static string CheckClubName(string? clubName)
-    {
-        var rest = StripSpecials(clubName);
-        return Club.IsMatch(rest) ? rest : "";
-    }
+    public static string CheckClubName(string? clubName) => Zqc.Network.Http.ClubTextRules.CheckClubName(clubName);
 
     /// <summary>The club initial without white space and special characters; empty when only digits are left.</summary>
-    public static string CheckClubInitial(string? initial)
-    {
-        var rest = StripSpecials(initial);
-        return Initial.IsMatch(rest) ? rest : "";
-    }
+    public static string CheckClubInitial(string? initial) => Zqc.Network.Http.ClubTextRules.CheckClubInitial(initial);
 
     /// <summary>
     /// The longest start of <paramref name="str"/> at most <paramref name="length"/> wide, where a character that
@@ -94,9 +86,5 @@ public static class StringUtility
             : addedChar;
     }
 
-    private static string StripSpecials(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return "";
-        return Special.Replace(WhiteSpace.Replace(text, ""), "");
-    }
+    private static string StripSpecials(string? text) => Zqc.Network.Http.ClubTextRules.StripSpecials(text);
 }

@@ -19,6 +19,27 @@ public static class TimeUtil
 
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    private const int ClockHour = 3600;
+    private static string[]? s_clock;
+
+    /// <summary>
+    /// A count-down of whole seconds as "m:ss" (below 0 as "0:00"). Clocks that tick every second would make a
+    /// text a second, so the hour's texts are made once, on the first use; longer times are formatted each time.
+    /// </summary>
+    public static string MinutesSeconds(int seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        if (seconds >= ClockHour) return TimeSpan.FromSeconds(seconds).ToString(@"m\:ss", CultureInfo.InvariantCulture);
+        var clock = s_clock;
+        if (clock is null)
+        {
+            clock = new string[ClockHour];
+            for (var i = 0; i < ClockHour; i++) clock[i] = TimeSpan.FromSeconds(i).ToString(@"m\:ss", CultureInfo.InvariantCulture);
+            s_clock = clock;
+        }
+        return clock[seconds];
+    }
+
     /// <summary>
     /// The time since <paramref name="dateString"/> as a count and its unit ("3" and the hour text); empty when
     /// the date cannot be read. A date in the future counts negative seconds.

@@ -24,20 +24,43 @@ public sealed class GenericAD : Behaviour
 
     public static TexturePixels? myTexture2D => s_strip.Value;
 
+    /// <summary>Rows of the work target each step of <see cref="BuildStrip"/> makes: the whole strip at once made one long frame.</summary>
+    public const int RowsPerStep = 128;
+
     /// <summary>The shared strip, built from the source texture when none exists yet; none when the source has no pixels.</summary>
     public static TexturePixels? GetTexure(Texture? source, int count)
     {
-        if (s_strip.Value is { } kept) return kept;
+        var steps = BuildStrip(source, count);
+        while (steps.MoveNext()) { }
+        return s_strip.Value;
+    }
+
+    /// <summary>
+    /// Builds the shared strip as <see cref="GetTexure"/> does, in steps a routine runs one a frame: reading the
+    /// source, then a band of its stretched copy a step, then the strip. A strip some board made meanwhile is kept.
+    /// </summary>
+    public static IEnumerator BuildStrip(Texture? source, int count)
+    {
+        if (s_strip.Value is not null) yield break;
         if (count <= 0)
         {
             Debug.LogError($"GenericAD: a strip of {count} tiles holds nothing");
-            return null;
+            yield break;
         }
-        if (TexturePixels.From(source) is not { } pixels) return null;
-        // The source stretched over the whole work target, as a full-target copy would.
-        var target = TextureChanger.ResizeTexture(pixels, FW, FH);
-        var strip = new TexturePixels(count * W, H);
+        if (TexturePixels.From(source) is not { } pixels) yield break;
+        // The source stretched over the whole work target, as a full-target copy would; only the rows the strip
+        // takes are made.
+        var target = new TexturePixels(FW, FH);
         var rows = (count + 3) / 4;
+        var used = Math.Min(FH, rows * H);
+        for (var from = 0; from < used; from += RowsPerStep)
+        {
+            yield return null;
+            TextureChanger.ResizeRows(pixels, target, from, Math.Min(from + RowsPerStep, used));
+        }
+        yield return null;
+        if (s_strip.Value is not null) yield break;
+        var strip = new TexturePixels(count * W, H);
         for (var r = 0; r < rows; r++)
         {
             var left = count % 4 == 0 ? 4 : count % 4;
@@ -45,7 +68,7 @@ public sealed class GenericAD : Behaviour
             strip.Paste(target, 0, r * H, width, H, r * FW, 0);
         }
         strip.Apply((source?.Name ?? "") + "(strip)");
-        return s_strip.Value = strip;
+        s_strip.Value = strip;
     }
 
     protected override void Start()

@@ -76,8 +76,8 @@ public sealed class PaintedAdverts : Behaviour
         yield return null;
         var sheet = TileSheet(tiles);
         yield return null;
-        // The sliding strip, which the board's own start would make in its first frame, is made here in a frame of its own.
-        _ = GenericAD.GetTexure(sheet, tileCount);
+        // The sliding strip, which the board's own start would make in its first frame, is made here a band a frame.
+        yield return GenericAD.BuildStrip(sheet, tileCount);
         yield return null;
         StartTileBoard(sheet);
     }

@@ -45,11 +45,24 @@ public static class TextureChanger
     {
         ArgumentNullException.ThrowIfNull(source);
         var target = new TexturePixels(width, height);
+        ResizeRows(source, target, 0, height);
+        return target;
+    }
+
+    /// <summary>
+    /// Rows <paramref name="from"/> to <paramref name="to"/> (not included) of <see cref="ResizeTexture"/>'s copy
+    /// of the source at the target's size, written into the target: a large copy can be made a band a frame.
+    /// </summary>
+    public static void ResizeRows(TexturePixels source, TexturePixels target, int from, int to)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(target);
+        int width = target.Width, height = target.Height;
         int sw = source.Width, sh = source.Height;
         double hx = (double)sw / width / 2, hy = (double)sh / height / 2;
         var src = source.Rgba;
         var dst = target.Rgba;
-        for (var y = 0; y < height; y++)
+        for (var y = Math.Max(from, 0); y < Math.Min(to, height); y++)
         {
             var cy = (double)y / height * sh;
             int y0 = Math.Max((int)Math.Floor(cy - hy), 0), y1 = Math.Min((int)Math.Ceiling(cy + hy), sh);
@@ -72,6 +85,5 @@ public static class TextureChanger
                 dst[o + 3] = (byte)((a + n / 2) / n);
             }
         }
-        return target;
     }
 }

@@ -34,7 +34,10 @@ public sealed class PlayerController : Behaviour
     protected override void Update()
     {
         var input = MainLoop.Input;
-        var value = new Vector2(Axis(input, Key.Right, Key.D) - Axis(input, Key.Left, Key.A), Axis(input, Key.Up, Key.W) - Axis(input, Key.Down, Key.S));
+        // Keys typed into the chat line do not walk.
+        var value = Zqc.UI.ChatKeyboard.Enabled
+            ? new Vector2(Axis(input, Key.Right, Key.D) - Axis(input, Key.Left, Key.A), Axis(input, Key.Up, Key.W) - Axis(input, Key.Down, Key.S))
+            : Vector2.Zero;
         if (value == Vector2.Zero && _lastValue == Vector2.Zero) return;
         _lastValue = value;
         OnMove(value.LengthSquared() > 1 ? Vector2.Normalize(value) : value);

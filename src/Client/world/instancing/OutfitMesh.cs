@@ -35,9 +35,16 @@ public sealed class OutfitMesh
     /// indices as its cache holds them, its palette slot its place in the list. None when a part has no mesh
     /// or sub-mesh, or there are more parts than a colour row holds.
     /// </summary>
-    public static InstancedSkinMesh? Merge(string name, IReadOnlyList<(InstancedSkinMesh Mesh, int SubMesh)> parts)
+    /// <param name="welded">
+    /// Farther levels: vertices of a part at one place on the same bones are one vertex, whatever their normals,
+    /// and the mesh is shaded by its faces' planes (<see cref="InstancedSkinMesh.FlatFaces"/>). Each corner of a
+    /// box is then skinned once instead of once for each of its three faces, and the faces look as they did.
+    /// </param>
+    public static InstancedSkinMesh? Merge(string name, IReadOnlyList<(InstancedSkinMesh Mesh, int SubMesh)> parts, bool welded = false)
     {
         if (parts.Count is 0 or > InstancedSkinMesh.MaxPaletteSize) return null;
+        // A rounded part shades by its normals between the corners: welding it would show its facets.
+        welded = welded && parts.All(static p => (uint)p.SubMesh < (uint)p.Mesh.SubMeshes.Length && FacesAreFlat(p.Mesh, p.Mesh.SubMeshes[p.SubMesh]));
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var weights = new List<Vector4>();
@@ -50,25 +57,47 @@ public sealed class OutfitMesh
             if ((uint)subMesh >= (uint)mesh.SubMeshes.Length) return null;
             var sub = mesh.SubMeshes[subMesh];
             var remap = new Dictionary<int, int>();
+            var corners = new Dictionary<(Vector3, Vector4, Vector4), int>();
             for (var i = 0; i < sub.IndexCount; i++)
             {
                 var v = mesh.Indices[sub.IndexStart + i];
-                if (!remap.TryGetValue(v, out var k))
+                var corner = (mesh.Vertices[v], mesh.Weights[v], mesh.BoneIndices[v]);
+                if (!remap.TryGetValue(v, out var k) && !(welded && corners.TryGetValue(corner, out k)))
                 {
-                    remap[v] = k = vertices.Count;
+                    k = vertices.Count;
+                    if (welded) corners[corner] = k;
                     vertices.Add(mesh.Vertices[v]);
                     normals.Add(mesh.Normals[v]);
                     weights.Add(mesh.Weights[v]);
                     bones.Add(mesh.BoneIndices[v]);
                     slots.Add(p);
                 }
+                remap[v] = k;
                 indices.Add(k);
             }
         }
-        var merged = new InstancedSkinMesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), []) { PaletteSlots = slots.ToArray(), PaletteSize = parts.Count };
+        var merged = new InstancedSkinMesh(name, vertices.ToArray(), normals.ToArray(), indices.ToArray(), [])
+        {
+            PaletteSlots = slots.ToArray(), PaletteSize = parts.Count, FlatFaces = welded,
+        };
         weights.CopyTo(merged.Weights);
         bones.CopyTo(merged.BoneIndices);
         return merged;
+    }
+
+    /// <summary>Whether each triangle's three normals are its own plane's, facing out of its front.</summary>
+    public static bool FacesAreFlat(InstancedSkinMesh mesh, Engine.Animation.SubMesh sub)
+    {
+        for (var i = sub.IndexStart; i + 2 < sub.IndexStart + sub.IndexCount; i += 3)
+        {
+            int a = mesh.Indices[i], b = mesh.Indices[i + 1], c = mesh.Indices[i + 2];
+            var plane = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
+            if (plane.LengthSquared() < 1e-12f) continue;
+            plane = Vector3.Normalize(plane);
+            foreach (var v in (ReadOnlySpan<int>)[a, b, c])
+                if (Vector3.Dot(plane, mesh.Normals[v]) < 0.9999f) return false;
+        }
+        return true;
     }
 }
 
@@ -106,6 +135,12 @@ public sealed partial class AnimationInstancingManager
         }
     }
 
+    /// <summary>
+    /// Whether levels beyond the nearest merge with shared corners (<see cref="OutfitMesh.Merge"/>); on unless a
+    /// benchmark sets the plain merge beside it. Read when a character links its outfits.
+    /// </summary>
+    public bool WeldFarOutfits { get; set; } = true;
+
     /// <summary>The merged meshes made so far, by their parts.</summary>
     public IReadOnlyDictionary<string, OutfitMesh> Outfits => _outfits;
 
@@ -140,10 +175,12 @@ public sealed partial class AnimationInstancingManager
                 Array.Clear(lod.InOutfit);
                 continue;
             }
-            var key = string.Join("|", caches.Select((c, i) => $"{c.Key.Type},{c.Key.Material},{c.Key.Mesh},{blocks[i].subMeshCount}"));
+            // Up close the parts keep their own vertices as they are; farther levels weld their corners.
+            var welded = lod.lodLevel > 0 && WeldFarOutfits;
+            var key = string.Join("|", caches.Select((c, i) => $"{c.Key.Type},{c.Key.Material},{c.Key.Mesh},{blocks[i].subMeshCount}")) + (welded ? "|welded" : "");
             if (!_outfits.TryGetValue(key, out var outfit))
             {
-                var mesh = OutfitMesh.Merge(string.Join("+", caches.Select(c => c.mesh!.Name)), caches.Select((c, i) => (c.mesh!, blocks[i].subMeshCount)).ToArray());
+                var mesh = OutfitMesh.Merge(string.Join("+", caches.Select(c => c.mesh!.Name)), caches.Select((c, i) => (c.mesh!, blocks[i].subMeshCount)).ToArray(), welded);
                 if (mesh is null)
                 {
                     Array.Clear(lod.InOutfit);

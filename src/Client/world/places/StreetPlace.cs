@@ -69,6 +69,10 @@ public static class StreetPlace
         var lotto = new SceneObject(loop, "LottoArea", kit.Geometry.Transform);
         lotto.Transform.Position = new Vector3(-20, 0, -13);
         LottoMachine.Build(loop, new Vector3(-20, 2.4f, -14.2f), 1f);
+        // The drum draws the ended lotto round's numbers before the tower.
+        LottoMachineDraw.Build(kit, new Vector3(-20, 2.4f, -14.2f), LottoMachine.BallAtlas());
+        // The big wheel stands east of the tower, its face to the plaza.
+        BigWheelStand.Build(kit, new Vector3(-13.5f, 2.6f, -13.6f));
         // The adverts the server chooses: two picture boards and a banner strip on the hall's front.
         StreetAdverts.Build(kit, ["board-casino_1.png", "board-slots_1.png"]);
         StreetAdverts.Banner(kit, new Vector3(-12.5f, 4.2f, 12.6f));

@@ -24,6 +24,12 @@ public sealed class WorldLabel : Behaviour
 
     public Canvas? Canvas;
 
+    /// <summary>
+    /// Canvas units the sign's point must move before the sign follows it: a sign that follows a point turning
+    /// with its object would otherwise be laid anew every frame for the least shake of the view.
+    /// </summary>
+    public float FollowStep;
+
     private static readonly Vector2 OffScreen = new(-100_000, -100_000);
     public SceneObject? Panel;
     private WorldLabelLayout? _layout;
@@ -85,7 +91,9 @@ public sealed class WorldLabel : Behaviour
         IsShown = true;
         var rect = (Panel ?? SceneObject).RectTransform!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = PointLookAt.CanvasPoint(Canvas!, s, w, h);
+        var point = PointLookAt.CanvasPoint(Canvas!, s, w, h);
+        if (FollowStep > 0 && Vector2.Distance(point, rect.AnchoredPosition) < FollowStep) return;
+        rect.AnchoredPosition = point;
     }
 
     /// <summary>The sign keeps running (it is its own panel), so it steps off the screen instead of switching off.</summary>

@@ -19,10 +19,25 @@ public static class WorldScenes
         [SceneNames.SceneName_Fitting_Room] = FittingRoomPlace.Build,
     };
 
+    /// <summary>The places whose build seats dealers: at their tables, in the club buildings, in the stadium's crowd.</summary>
+    public static readonly IReadOnlySet<string> DealerPlaces = new HashSet<string>(StringComparer.Ordinal)
+    {
+        SceneNames.SceneName_Street_Main, SceneNames.SceneName_Indoor_Main, SceneNames.SceneName_Indoor_Paradise, SceneNames.SceneName_Indoor_Stadium,
+    };
+
     public static void Register(MainLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        foreach (var (name, build) in Builders) loop.Scenes.Register(name, _ => build(loop));
+        foreach (var (name, build) in Builders)
+            loop.Scenes.Register(new SceneDefinition(name, _ => build(loop), DealerPlaces.Contains(name) ? PrepareDealers : null));
+    }
+
+    // A frame before the build: the dealers' animation controllers, which the first dealer the build seats would
+    // otherwise make in the build's own frame (they are kept for later visits).
+    private static IEnumerable<float> PrepareDealers()
+    {
+        DealerTemplates.PrepareControllers();
+        yield return 1f;
     }
 
     /// <summary>

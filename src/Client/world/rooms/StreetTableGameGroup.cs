@@ -11,6 +11,9 @@ namespace Zqc.World;
 /// </summary>
 public sealed class StreetTableGameGroup : Behaviour
 {
+    /// <summary>The player's membership of the building's club.</summary>
+    public enum ClubState { None = 0, Join = 1 }
+
     private static readonly LoopLocal<bool> s_isClubColliderEnter = new();
 
     /// <summary>The player stands in a club building's area.</summary>
@@ -37,7 +40,6 @@ public sealed class StreetTableGameGroup : Behaviour
             m_clubHUD = WorldCanvasManager.Instance?.AddObject<StreetClubHUD>(ResourceType.StreetClubHUD);
             if (m_clubHUD is not null)
             {
-                m_clubHUD.IsOutside = true;
                 m_clubHUD.Position = (m_targetPos ?? Transform).Position;
                 // The template comes switched off, as the areas' boards wait for the player; this one stands
                 // over the door and fades by itself.

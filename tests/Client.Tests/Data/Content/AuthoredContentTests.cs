@@ -74,7 +74,7 @@ public sealed class AuthoredContentTests : DataTest
         foreach (var place in Zqc.World.Places.WorldScenes.Builders.Keys) _ = PlaceNames.Of(SceneNames.GetSceneTypeByName(place));
         foreach (var why in new[] { Zqc.Tables.TableLeaveNotice.IdleTextKey, Zqc.Tables.TableLeaveNotice.EmptiedSeatTextKey })
             _ = Zqc.Tables.TableLeaveNotice.Text(why, SceneType.Indoor_Main);
-        for (var i = 1; i <= 3; i++) _ = Lang.GET_FAQ($"FAQ_Q_{i}") + Lang.GET_FAQ($"FAQ_A_{i}");
+        for (var i = 1; i <= 3; i++) _ = Lang.GET_FAQ($"FAQ_TITLE_{i}") + Lang.GET_FAQ($"FAQ_DESC_{i}");
 
         Assert.True(log.Errors.Count == 0, "texts missing:\n" + string.Join("\n", log.Errors));
     }

@@ -20,6 +20,7 @@ public sealed class TextKeyCoverageTests
     private static readonly string[] s_builtKeys =
     [
         "ERROR_SLOT_NETWORK_1",
+        "ERROR_SLOT_NETWORK_155",
         "ERROR_ACCOUNT_LOGINAUTH_1", "ERROR_ACCOUNT_LOGINAUTH_2",
         "ERROR_ACCOUNT_VERIFICATION_1", "ERROR_ACCOUNT_VERIFICATION_2",
         "ERROR_REQUEST",

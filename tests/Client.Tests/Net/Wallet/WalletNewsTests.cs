@@ -51,6 +51,29 @@ public sealed class WalletNewsTests : WebTest
         Assert.Equal(41_234m - 50_000m, WalletNews.Of(Host.Loop).LastMove(2));
     }
 
+    // A quest claim answers the balance it left: taken as it stands, so a reward whose gain the wallet also heard
+    // from another answer (one written after the claim) is not counted twice.
+    public static TheoryData<RequestHeader, string> QuestClaims => new()
+    {
+        { new ReceiveDailyQuestReward { id = 1 }, """{"error":0,"gain_gold":500,"gold":61000}""" },
+        { new ReceiveAchievementReward { id = 101 }, """{"error":0,"gain_gold":500,"gold":61000}""" },
+        { new GetAllDailyQuestReward(), """{"error":0,"clear_count":2,"gain_gold":500,"gold":61000}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuestClaims))]
+    public void A_quest_claim_sets_the_gold_balance_it_carries_and_not_the_balance_plus_the_gain(RequestHeader claim, string json)
+    {
+        switch (claim)
+        {
+            case ReceiveDailyQuestReward: Deliver<ReceiveDailyQuestRewardResponse>(claim, json); break;
+            case ReceiveAchievementReward: Deliver<ReceiveAchievementRewardResponse>(claim, json); break;
+            default: Deliver<QuestAllRewardResponse>(claim, json); break;
+        }
+
+        Assert.Equal(61_000m, Wallets.Amount(2));
+    }
+
     [Fact]
     public void An_emotion_reply_sets_the_wallet_it_names()
     {

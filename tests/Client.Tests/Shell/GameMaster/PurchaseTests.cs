@@ -37,11 +37,11 @@ public sealed class PurchaseTests : MasterTest
     [InlineData(false, Weekly, 2, 4, false)]
     public void A_finished_purchase_counts_one_more_buy_of_its_product_only_on_success(bool success, int product, int weekly, int gold, bool applying)
     {
-        Master.CreatePurchaseManager(isStoreInstall: true);
+        Master.CreatePurchaseManager(isStore: true);
         Master.IsApplyPurchase = true;
 
-        ((LocalPurchaseManager)Master.purchaseManager!).Purchase(product,
-            success ? LocalPurchaseManager.Outcome.Completed : LocalPurchaseManager.Outcome.Failed);
+        // The manager reports the end of a purchase through its completion action, which the game master joined.
+        Master.purchaseManager!.OnPurchaseCompleteAction!(success, product);
 
         Assert.Equal([weekly, gold], Master.purchaseList.Select(p => p.count));
         Assert.Equal(applying, Master.IsApplyPurchase);
@@ -87,5 +87,38 @@ public sealed class PurchaseTests : MasterTest
 
         Assert.True(Master.UpdateWeeklyProduct());
         Assert.Equal((3, 0), (counted, Master.purchaseList.Single().count));
+    }
+
+    [Theory]
+    // The starter pack: glasses and a necklace (avatar items 54, 57) and the emotion 3 (an idle one, index 2).
+    [InlineData(5, AvatarItemScriptData.Kind.Glasses, AvatarItemScriptData.Kind.Neck, 2, 0)]
+    // The skater package: skates and a wrist band (items 62, 59) and the symbol 3.
+    [InlineData(8, AvatarItemScriptData.Kind.Skate, AvatarItemScriptData.Kind.WristR, 0, 3)]
+    public void A_granted_purchase_adds_its_avatar_items_emotions_and_symbols_to_the_owned_lists(int product, AvatarItemScriptData.Kind first, AvatarItemScriptData.Kind second,
+        int idleIndex, int symbol)
+    {
+        ScriptDataLoader.AddScript<AvatarItemScript>(ScriptDataLoader.PathOf("avatar_item"));
+        ScriptDataLoader.AddScript<EmotionScript>(ScriptDataLoader.PathOf("emotion"));
+        // The emotion lists read their rows where the data layer installs its tables.
+        StateScriptTables.Source = ScriptStateTables.Shared;
+        Master.SetPlayerInfo(Player());
+
+        Master.PurchaseComplete(true, product);
+
+        Assert.True(Master.playerItemInfo.IsOwnItem(first, 1), "first item");
+        Assert.True(Master.playerItemInfo.IsOwnItem(second, 1), "second item");
+        if (idleIndex > 0) Assert.True(Master.playerEmotionInfo!.IsOwnEmotion(EmotionScriptData.Kind.Idle, idleIndex));
+        if (symbol > 0) Assert.True(Master.playerSymbolInfo.IsOwnSymbol(symbol));
+    }
+
+    [Fact]
+    public void A_failed_purchase_adds_no_goods()
+    {
+        ScriptDataLoader.AddScript<AvatarItemScript>(ScriptDataLoader.PathOf("avatar_item"));
+        Master.SetPlayerInfo(Player());
+
+        Master.PurchaseComplete(false, 5);
+
+        Assert.False(Master.playerItemInfo.IsOwnItem(AvatarItemScriptData.Kind.Glasses, 1));
     }
 }

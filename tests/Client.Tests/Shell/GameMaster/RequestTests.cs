@@ -94,8 +94,8 @@ public sealed class RequestTests : MasterTest
         Assert.Equal(1, Sent(RankingGet.Route));
         Assert.Equal([6, 4], answers[1].Reply.r_g.Select(e => e.s));
         Assert.Equal(6, answers[1].Mine.symbol);
-        Assert.Equal(("ada", 1, 50000m), (answers[0].Mine.myName, answers[0].Mine.rankPairDictionary[MyRankingData.GoldRanking].Key,
-            answers[0].Mine.rankPairDictionary[MyRankingData.GoldRanking].Value));
+        Assert.Equal(("ada", 1, 50000m), (answers[0].Mine.myName, answers[0].Mine.GetRankPair(Zqc.UI.RankingListItemData.RANK_KIND.GOLD)!.rank,
+            answers[0].Mine.GetRankPair(Zqc.UI.RankingListItemData.RANK_KIND.GOLD)!.value));
 
         Host.Loop.RunFrame(601);
         Master.Send_GetRanking((r, m) => answers.Add((r, m)));

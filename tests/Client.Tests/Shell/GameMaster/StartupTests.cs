@@ -76,7 +76,7 @@ public sealed class StartupTests : MasterTest
     [Fact]
     public void Quitting_clears_the_instance_and_the_lazily_made_members_answer_nothing()
     {
-        Master.CreatePurchaseManager(isStoreInstall: false);
+        Master.CreatePurchaseManager(isStore: false);
 
         AppLifecycle.NotifyQuitting();
 

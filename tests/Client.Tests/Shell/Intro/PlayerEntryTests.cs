@@ -128,6 +128,11 @@ public sealed class PlayerEntryTests(RoadServers servers) : IntroRoad(servers), 
 
         SignInOnce();
 
+        // The notice waits while the intro is up and starts with the first screen after it.
+        Assert.DoesNotContain(MessageManager.Instance.Repeating, m => m.Key == live);
+        Assert.True(MessageManager.Instance.ReservedCount > 0);
+        Assert.NotNull(GameUIManager.Instance!.PushSequence(GAME_UI_MODE.UI_Slot));
+        Host.Step();
         var repeating = Assert.Single(MessageManager.Instance.Repeating, m => m.Key == live);
         Assert.Equal("Welcome", repeating.Text);
         Assert.Equal(IntroCanvas.NoticeRepeatRateSeconds, repeating.RepeatRateSeconds);

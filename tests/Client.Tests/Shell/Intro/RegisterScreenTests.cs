@@ -182,7 +182,7 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         var forgot = Screen.forgotPasswordPanel!;
         forgot.idInputfield!.Text = id;
 
-        forgot.Send();
+        forgot.IssueTempPassword();
         Assert.False(forgot.sendButton!.Interactable);
         Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
 
@@ -215,7 +215,7 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         var panel = Screen.forgotPasswordPanel!;
         panel.idInputfield!.Text = "nobody_here";
 
-        panel.Send();
+        panel.IssueTempPassword();
         Host.RunUntil(() => Popups.Count > 0, TimeSpan.FromSeconds(10));
 
         Assert.Equal("REGISTER_NOTFOUND_ACCOUNT", Assert.Single(Popups).MsgText);
@@ -234,7 +234,8 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         var panel = Screen.registerPanel!;
         var group = panel.inputGroup!;
         var confirm = panel.confirmPasswordInputfield!.SceneObject.RectTransform!;
-        var resting = confirm.AnchoredPosition.Y;
+        var id = panel.idInputfield!.SceneObject.RectTransform!;
+        var resting = group.TopOf(confirm);
 
         group.SelectFocusInputField(Zqc.UI.RegisterInputField.InputType.PASSWORD, panel.passwordInputfield!.SceneObject.RectTransform, true, null);
         Host.StepSeconds(0.5);
@@ -242,13 +243,51 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         Assert.Equal(Zqc.UI.RegisterInputField.InputType.PASSWORD, group.OpenType);
         Assert.Equal(["8 to 16 characters", "a letter, a digit and a sign"],
             group.checkRules!.RuleTexts);
-        Assert.True(confirm.AnchoredPosition.Y < resting - 40, "the row under the password did not move down");
+        // The rows below move down with the column's bottom edge: by the list's height less the gap it fills.
+        var rules = 2 * group.checkRules.Rows[0].myRT.SizeDelta.Y;
+        Assert.Equal(resting - (rules - group._spacing), group.TopOf(confirm), 2);
+        Assert.Equal(0, group.TopOf(id), 2);
 
+        // The same row again does nothing; the e-mail row only closes the rules.
+        group.SelectFocusInputField(Zqc.UI.RegisterInputField.InputType.PASSWORD, panel.passwordInputfield!.SceneObject.RectTransform, false, null);
+        Host.Step();
+        Assert.Equal(Zqc.UI.RegisterInputField.InputType.PASSWORD, group.OpenType);
         group.SelectFocusInputField(Zqc.UI.RegisterInputField.InputType.NONE, panel.emailInputTransform, true, null);
         Host.StepSeconds(0.5);
 
         Assert.Equal(Zqc.UI.RegisterInputField.InputType.NONE, group.OpenType);
-        Assert.Equal(resting, confirm.AnchoredPosition.Y, 2);
+        Assert.Equal(resting, group.TopOf(confirm), 2);
+        Assert.Equal(group.Height, group.SceneObject.RectTransform!.SizeDelta.Y, 2);
+    }
+
+    [Fact]
+    public void Focusing_another_row_while_rules_are_open_closes_them_first_and_then_opens_the_new_rows_rules_under_it()
+    {
+        Zqc.Lang.SetUITexts(new Dictionary<string, string>
+        {
+            ["REGISTER_CHECK_ID_0"] = "{0} to {1} letters or digits",
+            ["REGISTER_CHECK_PASSWORD_0"] = "{0} to {1} characters",
+            ["REGISTER_CHECK_PASSWORD_1"] = "a letter, a digit and a sign",
+        });
+        Screen.OnClickRegisterButton();
+        var panel = Screen.registerPanel!;
+        var group = panel.inputGroup!;
+        var password = panel.passwordInputfield!.SceneObject.RectTransform!;
+        group.SelectFocusInputField(Zqc.UI.RegisterInputField.InputType.ID, panel.idInputfield!.SceneObject.RectTransform, true, null);
+        Host.StepSeconds(0.5);
+        Assert.Equal(Zqc.UI.RegisterInputField.InputType.ID, group.OpenType);
+
+        var opened = false;
+        group.SelectFocusInputField(Zqc.UI.RegisterInputField.InputType.PASSWORD, password, true, () => opened = true);
+        Host.StepSeconds(0.1);
+        Assert.False(opened);
+        Assert.Equal(Zqc.UI.RegisterInputField.InputType.NONE, group.OpenType);
+        Host.StepSeconds(0.4);
+
+        Assert.True(opened);
+        Assert.Equal(Zqc.UI.RegisterInputField.InputType.PASSWORD, group.OpenType);
+        Assert.Equal(2, group.checkRules!.RuleTexts.Count);
+        Assert.Equal(group.TopOf(password) - password.SizeDelta.Y, group.checkRules.AnchoredPosition.Y, 2);
     }
 
     [Theory]

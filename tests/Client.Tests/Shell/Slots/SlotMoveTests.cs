@@ -21,7 +21,7 @@ public sealed class SlotMoveTests : SlotRoad, IClassFixture<RoadServers>
 
     [Theory]
     [InlineData("Doz-999", "the slot table has no machine labelled Doz-999; nothing is opened")]
-    [InlineData("Doz-2", "SlotAppServices: the slot machine Doz-2 (Slot-2) is not built in this client; the player stays where they are")]
+    [InlineData("Doz-57", "SlotAppServices: the slot machine Doz-57 (Slot-57) is not built in this client; the player stays where they are")]
     public void A_machine_that_cannot_open_is_told_the_player_stays_on_the_intro_and_the_next_move_works(string label, string line)
     {
         SignInAsGuest();

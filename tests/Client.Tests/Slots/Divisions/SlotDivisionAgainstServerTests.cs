@@ -86,9 +86,10 @@ public sealed class SlotDivisionAgainstServerTests(SeededSlotServers running) : 
 
     public static TheoryData<int, int?> AloneAddButtons => new()
     {
-        // Quarter, the machine it seats (the table's record one past the quarter), or none when that machine is not built here.
+        // Quarter, the machine it seats (the table's record one past the quarter), or none when that machine is not built
+        // here (the coming-soon machine's record stands second).
         { 0, 1 },
-        { 2, 3 },
+        { 2, 2 },
         { 1, null },
     };
 

@@ -127,16 +127,17 @@ internal static class ShippedSlotScene
 
     /// <summary>
     /// The machine on fresh rules of the first seed under <paramref name="seeds"/> whose first round the rules play
-    /// as wanted, funded and spinning fast, from its first idle.
+    /// as wanted, funded and spinning fast, from its first idle; rules derived from the scene's own name the scene's
+    /// type (<paramref name="sceneRules"/>).
     /// </summary>
-    public static SlotMain OpenOnRound(HeadlessHost host, int slot, Func<ClientLogic> make, Func<SlotBetData, bool> wanted, int seeds)
+    public static SlotMain OpenOnRound(HeadlessHost host, int slot, Func<ClientLogic> make, Func<SlotBetData, bool> wanted, int seeds, Type? sceneRules = null)
     {
         var definition = Read(slot).Definition;
         int seed = 1;
         while (seed < seeds && !wanted(Seeded(definition, seed, make).MakeSlotBetData())) seed++;
         Assert.True(seed < seeds, $"no seed under {seeds} gives machine {slot} the round wanted");
         var rules = Seeded(definition, seed, make);
-        var main = Open(host, slot, rules, rules.GetType());
+        var main = Open(host, slot, rules, sceneRules ?? rules.GetType());
         main.IsFast = true;
         Zqc.PlayerWallets.Of(host.Loop).Set(main.WalletHouse, 100_000_000);
         return main;

@@ -134,6 +134,11 @@ public sealed class MinigameTests : ClientTest
         var expected = -(30f + 60f * sector + 5 * 360f);
         Assert.Equal(expected, wheel._finalAngle, 2);
         Assert.Equal(expected % 360, wheel._startAngle, 2);
+        // The amount under the pointer reads upright; the one across the wheel stands upside down.
+        Engine.UI.RectTransform Amount(int i) => wheel.Transform.Find("Sector" + i)!.Find("TextValue")!.SceneObject.RectTransform!;
+        Assert.False(Amount(sector).TryGetScreenTurn(out _, out var upright), $"the winning amount is turned {upright} degrees");
+        Assert.True(Amount((sector + 3) % 6).TryGetScreenTurn(out _, out var across));
+        Assert.Equal(180f, MathF.Abs(across), 0.1f);
     }
 
     [Fact]

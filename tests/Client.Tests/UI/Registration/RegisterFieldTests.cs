@@ -167,7 +167,7 @@ public sealed class RegisterFieldTests : FormTest
         Assert.True(rules.isOpen);
         Assert.Equal(["8 to 16 characters", "a letter, a digit and a sign", "no quotes or slashes"], rules.RuleTexts);
         Assert.Equal([0f, -24f, -48f], rules.Rows.Select(r => r.myRT.AnchoredPosition.Y));
-        Assert.All(rules.Rows, r => Assert.Equal((Engine.Color)ColorUtil.REGISTER_RULE_DEFAULT, r.text!.Color));
+        Assert.All(rules.Rows, r => Assert.Equal((Engine.Color)ColorUtil.REGISTER_RULE_DEFAULT, r._ruleText!.Color));
         Host.StepSeconds(0.1);
         Assert.InRange(rules.myRT.SizeDelta.Y, 1, 71);
         Host.StepSeconds(0.15);
@@ -182,12 +182,12 @@ public sealed class RegisterFieldTests : FormTest
         rules.OpenRules(Kind.PASSWORD);
 
         rules.UpdateRules([true, false, true, true]);
-        Assert.Equal([true, false, true], rules.Rows.Select(r => r.tick!.ActiveSelf));
-        Assert.Equal((Engine.Color)ColorUtil.REGISTER_RULE_MISMATCH, rules.Rows[1].text!.Color);
-        Assert.Equal((Engine.Color)ColorUtil.REGISTER_RULE_MATCH, rules.Rows[0].text!.Color);
+        Assert.Equal([true, false, true], rules.Rows.Select(r => r._ruleComplete!.ActiveSelf));
+        Assert.Equal((Engine.Color)ColorUtil.REGISTER_RULE_MISMATCH, rules.Rows[1]._ruleText!.Color);
+        Assert.Equal((Engine.Color)ColorUtil.REGISTER_RULE_MATCH, rules.Rows[0]._ruleText!.Color);
 
         Assert.Equal(24, rules.OpenRules(Kind.ID));
-        Assert.Equal("5-20 long", rules.Rows[0].text!.Value);
+        Assert.Equal("5-20 long", rules.Rows[0]._ruleText!.Value);
         Assert.Equal([true, false, false], rules.Rows.Select(r => r.SceneObject.ActiveSelf));
         Assert.Equal(3, rules.Rows.Count);
     }
@@ -222,6 +222,6 @@ public sealed class RegisterFieldTests : FormTest
 
         Host.TypeInto("Canvas/Field", "abcdefgh");
 
-        Assert.Equal([true, false, false], rules.Rows.Select(r => r.tick!.ActiveSelf));
+        Assert.Equal([true, false, false], rules.Rows.Select(r => r._ruleComplete!.ActiveSelf));
     }
 }

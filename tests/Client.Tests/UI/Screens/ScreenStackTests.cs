@@ -163,11 +163,11 @@ public sealed class ScreenStackTests : UIFrameworkTest
         Push(UI_Main);
         using var log = EngineLog.Capture();
 
-        Assert.Null(Screens.PushSequence(UI_Profile));
-        Assert.Contains("not found sequence path : UI_Profile", log.Errors);
+        Assert.Null(Screens.PushSequence(UI_Information));
+        Assert.Contains("not found sequence path : UI_Information", log.Errors);
 
         var plain = new SceneObject(Host.Loop, "Plain", null, rect: true);
-        Assert.Null(Screens.PushSequence(plain, UI_Profile));
+        Assert.Null(Screens.PushSequence(plain, UI_Information));
         Assert.Same(plain, Host.Find("GameUIManager/SafeArea/Plain"));
         Assert.Equal([UI_Main], Screens.Sequences.Select(s => s.MyGameUIMode));
     }

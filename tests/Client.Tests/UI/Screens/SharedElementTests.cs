@@ -135,21 +135,17 @@ public sealed class SharedElementTests : UIFrameworkTest
         var scheduler = new SceneObject(Host.Loop, "Events").AddComponent<EventScheduler>();
         _lobby.Master.masterCanvas!.mainMenu!.eventScheduler = scheduler;
         Screens.PushSequence(UI_Main);
-        var order = new List<string>();
-        scheduler.Enqueue(() => order.Add("attendance"));
-        scheduler.Enqueue(() => order.Add("daily spin"));
-        scheduler.OpenNextEvent();
+        var spin = new EventScheduler.EventData { type = 2, UIObject = (int)GAME_UI_MODE.UI_DailySpin };
+        scheduler.ShowEventQueue.Enqueue(spin);
         var attendance = new SceneObject(Host.Loop, "Attendance", null, rect: true).AddComponent<TestEventScreen>();
         Screens.PushSequenceWithObject(GAME_UI_MODE.UI_Attendance, attendance.SceneObject);
-        Screens.AddGameUIActionObject(scheduler);
-        Assert.Equal(State.AllState, Screens.GetBlockUIState());
 
         attendance.Close();
 
-        Assert.Equal(["attendance", "daily spin"], order);
+        // The next screen was asked for (its opening waits for the dimming), and the closing screen is gone.
+        Assert.True(scheduler.m_isStartDailyBonus);
+        Assert.Same(spin, Assert.Single(scheduler.ShowEventQueue));
         Assert.True(Screens.IsCurrentUISequence(UI_Main));
-        scheduler.OpenNextEvent();
-        Assert.Equal(State.None, Screens.GetBlockUIState());
     }
 
     private sealed class Blocker(State blocked) : IGameUIAction

@@ -83,7 +83,7 @@ public abstract class UIFrameworkTest : ClientTest
         side.m_rightTopRect = new SceneObject(Host.Loop, "RightTop", side.Transform, rect: true).RectTransform;
         var go = new SceneObject(Host.Loop, "GoButton", menu.Transform).AddComponent<GoButton>();
         go.goPanel = new SceneObject(Host.Loop, "GoPanel", go.Transform);
-        var board = new SceneObject(Host.Loop, "SystemBoard", master.Transform).AddComponent<MessageController>();
+        var board = MessageController.Build(master.Transform, null).GetMessageBoard(MessageController.Kind.SystemMessage)!;
         canvas.mainMenu = menu;
         menu.sidePanel = side;
         menu.goButton = go;

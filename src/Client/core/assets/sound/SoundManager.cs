@@ -47,7 +47,7 @@ public sealed class SoundManager : SingletonManagerObject<SoundManager>
     protected override void Awake()
     {
         base.Awake();
-        var option = SettingPanel.LoadOption();
+        var option = SettingOptionStore.Load<SettingOption>();
         m_musicVolum = option.musicValue;
         m_soundVolum = option.soundValue;
         m_voiceVolum = option.voiceValue;
@@ -148,7 +148,7 @@ public sealed class SoundManager : SingletonManagerObject<SoundManager>
     public void SetVoiceMute(bool mute) => m_voiceMute = ApplyToNext(_voiceSources, ref _voiceindex, s => s.Mute = mute, mute);
     public void SetVoiceVolum(float volume) => m_voiceVolum = ApplyToNext(_voiceSources, ref _voiceindex, s => s.Volume = volume, volume);
 
-    public void SetOption(SettingPanel.Option option)
+    public void SetOption(SettingOption option)
     {
         ArgumentNullException.ThrowIfNull(option);
         SetMusicVolum(option.musicValue);

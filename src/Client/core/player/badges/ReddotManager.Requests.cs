@@ -78,7 +78,7 @@ public sealed partial class ReddotManager
         });
 
     public void RequestRewardAd() =>
-        Web?.Request<WatchADData.WatchADInfoResponse>(new WatchADData.WatchADInfo { Kind = (int)WatchADData.KIND.FreeReward },
+        Web?.Request<WatchADData.WatchADInfoResponse>(new WatchADData.WatchADInfo { Kind = (int)WatchADData.KIND.PURCHASE },
             reply => ConvertRewardAD(reply.IsDone(), reply.n_t, ReddotCategory.FreeAdReward));
 
     public void RequestSlotReward() =>

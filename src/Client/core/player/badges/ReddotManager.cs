@@ -76,6 +76,13 @@ public sealed partial class ReddotManager
 
     public static string ItemKey(ReddotCategory category, long seq) => string.Format(CultureInfo.InvariantCulture, "{0}{1}_{2}", REDDOT, category, seq);
 
+    /// <summary>Marks an entry read for good: its seen mark is stored and its badge cleared.</summary>
+    public void ReadAndRemember(ReddotCategory category, int seq)
+    {
+        PlayerPrefs.SetInt(ItemKey(category, seq), seq, hasEnumKey: false);
+        Read(category, seq);
+    }
+
     /// <summary>Forgets the seen marks of items the server no longer lists, so one listed again is new again.</summary>
     public void DeleteNotUseKey(ReddotCategory category, IReadOnlyCollection<long> seqKeyList, string recordTitle)
     {

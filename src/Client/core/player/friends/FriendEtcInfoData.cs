@@ -32,7 +32,7 @@ public sealed class FriendEtcInfoData : SingletonMono<FriendEtcInfoData>
     private readonly Queue<string> chatTargets = new();
     private Routine? _poll;
 
-    /// <summary>Set and cleared by the friend list items; nothing here raises it.</summary>
+    /// <summary>Raised with the friend's name on every state message; the friend rows listen to it.</summary>
     public Action<string>? RecvConnectFriendAction;
 
     /// <summary>The new friend list: known friends keep their state, new ones start offline, absent ones go; the poll restarts.</summary>
@@ -71,6 +71,7 @@ public sealed class FriendEtcInfoData : SingletonMono<FriendEtcInfoData>
         ArgumentNullException.ThrowIfNull(friendInfo);
         if (string.IsNullOrEmpty(friendInfo.nickname)) return;
         friendStates[friendInfo.nickname] = new FriendUpdateData { lastOnlineDate = UtcTime.Now, level = friendInfo.level };
+        RecvConnectFriendAction?.Invoke(friendInfo.nickname);
     }
 
     public bool IsOnline(string nickname) =>

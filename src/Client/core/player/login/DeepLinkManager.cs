@@ -43,6 +43,9 @@ public sealed class DeepLinkManager : Singleton<DeepLinkManager>
 
     public bool IsHouseHome => houseSeq != 0;
 
+    /// <summary>Whether the running app was sent into a club home by a deep link: the one read the screens make of it.</summary>
+    public static bool InHouseHome => Instance?.IsHouseHome ?? false;
+
     public void InitializeToken(string? text)
     {
         IsDeepLink = true;

@@ -24,11 +24,13 @@ public static class SlotExampleScene
     /// smaller cells to leave the HUD its room), and the kind of its reels (a machine whose staging fills a reel's
     /// lowest cells before the reel lays its own symbols needs reels that drop them in); a machine whose feature
     /// window spins cell by cell names the kind of each window's reels instead (<paramref name="spinTypeOf"/>); a
-    /// machine with a machine class of its own adds it to every window (<paramref name="addMachine"/>).
+    /// machine with a machine class of its own adds it to every window (<paramref name="addMachine"/>). With
+    /// <paramref name="extraReelRow"/> a window whose reel set has an extra reel leaves that reel's row out of its
+    /// reels, for a scene that shows the extra reel on a reel of its own.
     /// </summary>
     public static T Build<T>(MainLoop loop, SlotMachineDefinition definition, string contentLabel, float cellSize = 140f,
         eReelSpinType spinType = eReelSpinType.Normal, Func<int, eReelSpinType>? spinTypeOf = null,
-        Func<SceneObject, SlotMachine>? addMachine = null) where T : SlotMain, new()
+        Func<SceneObject, SlotMachine>? addMachine = null, bool extraReelRow = false) where T : SlotMain, new()
     {
         var init = definition.initData ?? new SlotInitData();
         var names = (init.reelList ?? []).SelectMany(static r => r.reel ?? []).SelectMany(static s => s)
@@ -41,7 +43,7 @@ public static class SlotExampleScene
         RegisterPaytable(loop, contentLabel, init, names);
         RegisterManagers(loop, contentLabel);
         var layouts = (init.reelList ?? [])
-            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height, cellSize, spinTypeOf?.Invoke(r.reelIdx) ?? spinType, GameTypeOf(definition, r.reelIdx)) { AddMachine = addMachine })
+            .Select(r => new SlotSceneBuilder.MachineLayout(r.reelIdx, init.width, init.height - (extraReelRow && r.exReel is not null ? 1 : 0), cellSize, spinTypeOf?.Invoke(r.reelIdx) ?? spinType, GameTypeOf(definition, r.reelIdx)) { AddMachine = addMachine })
             .ToList();
         return SlotSceneBuilder.Build<T>(loop, layouts, server =>
         {
@@ -49,6 +51,20 @@ public static class SlotExampleScene
             logic._txtInitData = GeneralJson.Write(init);
             logic._txtStartStrips = GeneralJson.Write(definition.startStrips ?? []);
         }, TitleOf(definition.slotIdx));
+    }
+
+    /// <summary>
+    /// A machine on its own scene controller (whatever states it registers) and the machine's own rules in the
+    /// scene's local simulator, at the bet level the player chose where the rules keep counts per level.
+    /// </summary>
+    public static T BuildOnMachineRules<T>(MainLoop loop, SlotMachineDefinition definition, string contentLabel, float cellSize = 140f, bool perBetLevel = false)
+        where T : SlotMain, new()
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        var main = Build<T>(loop, definition, contentLabel, cellSize);
+        if (perBetLevel) UseMachineRulesAtBetLevel(main, definition);
+        else UseMachineRules(main, definition);
+        return main;
     }
 
     /// <summary>

@@ -6,6 +6,6 @@ public partial class SlotMain
     public void BookSpinLossToPiggyBank()
     {
         var loss = CheckSpinResultMoney();
-        if (loss > 0 && GameMaster.IsCreateInstance) PigBankEvent.AddPigGoldSlot(loss);
+        if (loss > 0 && GameMaster.IsCreateInstance) PigBankEvent.Shared.AddPigGoldSlot(loss);
     }
 }

@@ -93,6 +93,9 @@ public class FsEndState : SlotState
 
     public FsEndState(StateMachine owner, bool isScreenFX) : this(owner) => _isScreenFX = isScreenFX;
 
+    /// <summary>Whether the end plays the change-feature screen event after the result popup.</summary>
+    public bool IsScreenFX => _isScreenFX;
+
     protected SlotMain? Main => m_machine?.m_slotMain;
 
     public override void Enter()

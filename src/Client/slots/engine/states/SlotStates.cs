@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Zqc.Slots;
 
 /// <summary>What a machine's states read of the machine that runs them.</summary>

@@ -105,6 +105,15 @@ public partial class SpinEndState
         while (popups.IsOpenPopup) yield return null;
     }
 
+    /// <summary>
+    /// For machines that show no five-of-a-kind popup: one frame passes and nothing shows, or, for machines whose
+    /// step ends at once, not even the frame.
+    /// </summary>
+    public static IEnumerator NoFiveOfKind(bool atOnce = false)
+    {
+        if (!atOnce) yield return null;
+    }
+
     public virtual IEnumerator ShowHudUpdate(SpinResult turn)
     {
         Hud?.UpdateWin(turn.prize, -1);

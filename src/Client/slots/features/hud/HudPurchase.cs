@@ -8,13 +8,13 @@ namespace Zqc.Slots;
 
 /// <summary>
 /// The bar's two shop buttons: coins, and the sale (hot deals). They open the app's shop popup on that side tab;
-/// this client has no shop popup yet, so they open the notice for content in preparation instead of doing nothing.
+/// where the popup table has no shop, they open the notice for content in preparation instead of doing nothing.
 /// </summary>
 public sealed class HudPurchase : UI_Base
 {
     public enum Buttons { BuyButton = 0, SaleButton = 1 }
 
-    /// <summary>The tab the last press asked the shop for.</summary>
+    /// <summary>The tab the last press opened the shop on.</summary>
     public UI_Purchase.SIDE_TABS? LastTab { get; private set; }
 
     protected override void Init()
@@ -28,9 +28,13 @@ public sealed class HudPurchase : UI_Base
     public void OpenShop(UI_Purchase.SIDE_TABS tab)
     {
         if (!GameMaster.IsCreateInstance || PopupManager.Instance is not { } popups) return;
-        // The shop has no hot-deals tab to show here, so the sale opens on the packages.
+        if (UIPopup_Table.Instance.GetUIPopupDataProperty(POPUP_TYPE.UI_Purchase) is not null && UI_Purchase.Open(tab) is { } shop)
+        {
+            LastTab = (UI_Purchase.SIDE_TABS)shop.CurrentTab;
+            return;
+        }
+        // Without a shop there is no hot-deals tab, so the sale asks for the packages.
         LastTab = UI_Purchase.OpenSideTabs(tab, hotDealsShown: false);
-        if (UIPopup_Table.Instance.GetUIPopupDataProperty(POPUP_TYPE.UI_Purchase) is not null && popups.ShowPopup(POPUP_TYPE.UI_Purchase) is not null) return;
         popups.ShowPopup(POPUP_TYPE.ContentDevelopment);
     }
 }

@@ -50,7 +50,7 @@ public static class MinigameTemplates
         UIBuild.TextOn(title, Lang.GET_UI("SLOT_MINIGAME_WHEEL_TITLE"), 44, FontStyle.Bold);
         var hint = UIBuild.Box(panel, "Hint", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(700, 50));
         UIBuild.TextOn(hint, Lang.GET_UI("SLOT_MINIGAME_WHEEL_TAP"), 30);
-        // The face does not turn: the renderer draws a turned picture by its bounds, so only the sectors turn.
+        // The face is a plain disc under the turning sectors: it shows the same at every turn.
         var face = UIBuild.Box(panel, "WheelFace", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(580, 580));
         UIBuild.Fill(face, new Color(0.16f, 0.2f, 0.3f), cornerRadius: 290);
         var disc = UIBuild.Box(panel, "Wheel", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(580, 580));
@@ -67,6 +67,8 @@ public static class MinigameTemplates
             var tile = UIBuild.Box(sector, "ImageIcon", new Vector2(0.5f, 0.5f), toward * 150, new Vector2(96, 96));
             UIBuild.Fill(tile, Color.FromName("sector" + i), cornerRadius: 48);
             var value = UIBuild.Box(sector, "TextValue", new Vector2(0.5f, 0.5f), toward * 235, new Vector2(130, 56));
+            // Turned with its sector, the amount reads upright when the wheel brings the sector under the pointer.
+            value.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, angle);
             UIBuild.TextOn(value, "", 40, FontStyle.Bold);
         }
         var pointer = UIBuild.Box(panel, "Pointer", new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(36, 70));

@@ -269,7 +269,7 @@ public sealed class SlotTriggerDefinition
             if (tiers > 0) JackpotPanelTemplates.Build(main, tiers, jackpot.progressive, label);
             else Debug.LogError("SlotTriggerDefinition: the machine has a jackpot panel but no jackpot symbol pays; it shows none");
         }
-        if ((triggers ?? []).Values.Any(static w => w?.openReel is not null) && main.GetComponent<OpenReelWatcher>() is null)
+        if (main is not IStagesOpenReels && (triggers ?? []).Values.Any(static w => w?.openReel is not null) && main.GetComponent<OpenReelWatcher>() is null)
             main.AddComponent<OpenReelWatcher>()._slotMain = main;
     }
 

@@ -4,6 +4,12 @@ using Engine;
 namespace Zqc.Slots.Trigger;
 
 /// <summary>
+/// A scene controller whose own states open the extra reels and lock them again; the open-reel watcher is not
+/// added beside it, so the reels do not open twice.
+/// </summary>
+public interface IStagesOpenReels;
+
+/// <summary>
 /// A window that plays on fewer reels than it shows: reels from <see cref="ReelCount"/> on are locked and show
 /// the locked-cell symbol. A feature window with more open reels opens its locked cells with an effect as it
 /// starts, and locks the extra reels again when it ends.
@@ -52,9 +58,16 @@ public class TriggerOpenReel : Behaviour
     }
 
     /// <summary>Locks every reel from <see cref="ReelCount"/> on again.</summary>
-    public void HideOpenReel(SlotMachine machine)
+    public void HideOpenReel(SlotMachine machine) => HideReelsFrom(machine, ReelCount);
+
+    /// <summary>
+    /// Locks every reel of the machine from <paramref name="firstLocked"/> on: for a feature window that opened
+    /// them, locked again at the count of reels the base window always plays.
+    /// </summary>
+    public static void HideReelsFrom(SlotMachine machine, int firstLocked)
     {
-        foreach (var reel in machine.Reels.Where(r => r.rid >= ReelCount))
+        ArgumentNullException.ThrowIfNull(machine);
+        foreach (var reel in machine.Reels.Where(r => r.rid >= firstLocked))
             foreach (var cell in reel.Cells.ToArray())
                 if (cell.ChildSymbol is { } shown && shown.m_symbol_name != LockedSymbol) machine.convertSymbol(cell.info.coord, LockedSymbol, "");
     }

@@ -46,4 +46,34 @@ public static class SymbolPatternTemplates
         indicator.Clear();
         return indicator;
     }
+
+    /// <summary>
+    /// Lays the indicator out as a narrow panel right of a window <paramref name="windowWidth"/> wide, centred on its
+    /// height in the band before the side buttons, for windows whose top edge meets the top bar: the label on top,
+    /// the cells below it.
+    /// </summary>
+    public static void StandBeside(UISymbolPattern indicator, int columns, int rows, float windowWidth)
+    {
+        ArgumentNullException.ThrowIfNull(indicator);
+        if (indicator.SceneObject.RectTransform is not { } root) return;
+        var gridWidth = columns * Step;
+        var gridHeight = rows * Step;
+        var width = Math.Max(gridWidth + 20, 140);
+        root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 0.5f);
+        root.SizeDelta = new Vector2(width, 48 + gridHeight + 12);
+        root.AnchoredPosition = new Vector2(windowWidth / 2 + SlotSceneBuilder.FrameMargin + SlotSidePanel.WidgetGap + width / 2, 0);
+        if (root.Find("Label") is RectTransform label)
+        {
+            label.AnchorMin = label.AnchorMax = new Vector2(0.5f, 1);
+            label.AnchoredPosition = new Vector2(0, -24);
+            label.SizeDelta = new Vector2(width - 12, 36);
+        }
+        for (var c = 0; c < columns; c++)
+            for (var r = 0; r < rows; r++)
+                if (root.Find($"Cell{c}_{r}") is RectTransform cell)
+                {
+                    cell.AnchorMin = cell.AnchorMax = new Vector2(0.5f, 0);
+                    cell.AnchoredPosition = new Vector2((c + 0.5f) * Step - gridWidth / 2, 12 + (r + 0.5f) * Step);
+                }
+    }
 }

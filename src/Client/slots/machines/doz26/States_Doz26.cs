@@ -79,8 +79,5 @@ public class FsSpinEndState_Doz26 : FsSpinEndState
         AddRetriggersAfterClearingEffects(1);
     }
 
-    public override IEnumerator ShowWinFiveOfKind(SpinResult turn)
-    {
-        yield return null;
-    }
+    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => NoFiveOfKind();
 }

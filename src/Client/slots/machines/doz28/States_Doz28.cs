@@ -11,12 +11,6 @@ public static class Doz28States
 
     public static SlotMain_Doz28? MainOf(StateMachine owner) => owner.SlotMainOf<SlotMain_Doz28>();
 
-    /// <summary>No five-of-a-kind popup: one frame passes and nothing shows.</summary>
-    public static IEnumerator NoFiveOfKind()
-    {
-        yield return null;
-    }
-
     /// <summary>The jackpot a pick's drawn entry names, as the machine's pick table 0 lists it; null when it names none.</summary>
     public static eJackpotType? JackpotOf(SlotMain main, MiniGame? game)
     {
@@ -71,7 +65,7 @@ public class FsSpinEndState_Doz28 : FsSpinEndState
 {
     public FsSpinEndState_Doz28(StateMachine owner) : base(owner) { }
 
-    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => Doz28States.NoFiveOfKind();
+    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => SpinEndState.NoFiveOfKind();
 }
 
 /// <summary>Reels the hold trigger holds stay still through the respin; the others take their counts by reel id.</summary>
@@ -84,7 +78,7 @@ public class RsSpinEndState_Doz28 : RsSpinEndState
 {
     public RsSpinEndState_Doz28(StateMachine owner) : base(owner) { }
 
-    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => Doz28States.NoFiveOfKind();
+    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => SpinEndState.NoFiveOfKind();
 }
 
 /// <summary>The jackpot pick loads at once on the cleared reels, overlays kept: no scatter effect leads it in.</summary>

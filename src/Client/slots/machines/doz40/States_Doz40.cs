@@ -9,12 +9,6 @@ public static class Doz40States
     /// <summary>Whether the hold trigger holds more cells than a respin chain may: the respins are full.</summary>
     public static bool IsFull(SlotMachine machine) =>
         machine.Trigger.Hold is { } hold && hold.GetHoldCells.Count > ClientLogic_Doz40.MaxHeldBeforeFull;
-
-    /// <summary>Free spins and respins show no five-of-a-kind popup: one frame passes and nothing shows.</summary>
-    public static IEnumerator NoFiveOfKind()
-    {
-        yield return null;
-    }
 }
 
 /// <summary>Between free spins the wilds of the last chain are let go, unless the answer goes on on another machine.</summary>
@@ -38,7 +32,7 @@ public class FsSpinEndState_Doz40 : FsSpinEndState
 {
     public FsSpinEndState_Doz40(StateMachine owner) : base(owner) { }
 
-    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => Doz40States.NoFiveOfKind();
+    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => SpinEndState.NoFiveOfKind();
 }
 
 /// <summary>
@@ -96,7 +90,7 @@ public class RsSpinEndState_Doz40 : RsSpinEndState
 {
     public RsSpinEndState_Doz40(StateMachine owner) : base(owner) { }
 
-    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => Doz40States.NoFiveOfKind();
+    public override IEnumerator ShowWinFiveOfKind(SpinResult turn) => SpinEndState.NoFiveOfKind();
 
     public override void WinGameEnd()
     {

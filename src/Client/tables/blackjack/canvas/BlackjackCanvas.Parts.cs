@@ -75,7 +75,7 @@ public sealed partial class BlackjackCanvas
     // A round the player plays: the history of its wallet is due for a new fetch and the play is reported.
     private static void OnRoundPlayed()
     {
-        GameHistoryManager.PlayBlackjack();
+        GameHistoryManager.Instance?.PlayBlackjack();
         if (TrackingManager.Instance is { } tracking) tracking.SendEvent(TrackingManager.EventKind.game_play_blackjackMulti).Done();
     }
 

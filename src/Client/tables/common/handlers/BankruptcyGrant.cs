@@ -18,16 +18,10 @@ public static class BankruptcyGrant
     public static void OfferWithAdvert()
     {
         if (GameMaster.Instance is not { } master || PopupManager.Instance is not { } popups) return;
-        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants, null, _ => DirectWatchAdGold());
+        var grant = popups.ShowOnlyOnePopup(POPUP_TYPE.BankruptcyGrants);
         FormatOffer(grant, master);
-        DirectWatchAdGold();
-    }
-
-    /// <summary>The rewarded advert whose reward is the gold the server pays for it.</summary>
-    public static void DirectWatchAdGold()
-    {
-        if (GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel is { } side) side.WatchAdGold();
-        else Debug.LogError("[Table] the advert for gold has no side panel to start it from");
+        if (grant is PopupBankruptcyGrants offer) offer.DirectWatchAdGold();
+        else Debug.LogError("[Table] the bankruptcy grant popup did not open; the advert for gold is not started");
     }
 
     /// <summary>The offer's text with the free charges left today and the day's limit.</summary>

@@ -70,7 +70,7 @@ public abstract class GameNetworkHandlerBase : CacheObject
     public void GoToNetworkError(object[]? args)
     {
         if (gameMaster is not { IsDestroyed: false } master) return;
-        if (DeepLinkManager.Instance?.IsHouseHome == true) master.SceneToPub(master.GetWalletKind(), null, 0);
+        if (DeepLinkManager.InHouseHome) master.SceneToPub(master.GetWalletKind(), null, 0);
         else master.SceneToHome(true, null, false);
     }
 }

@@ -42,7 +42,7 @@ public abstract partial class TableGameHandler<TDealer>
         foreach (var entry in list.Where(p => p.nickname == me))
         {
             LastPigBank = (LastPigBank.Points + entry.point, entry.level);
-            PigBankEvent.AddPigGold(entry.point, entry.level);
+            PigBankEvent.Shared.AddPigGold(entry.point, entry.level);
         }
     }
 

@@ -108,6 +108,11 @@ public static partial class TablePlace
             layout.Billboards = [.. new[] { layout.PlayerScore, layout.BankerScore }.Select(t => t.Transform.Parent!.SceneObject.GetComponent<PointLookAt>()!)];
         }
         layout.CardLabels = layout.CardPlaces.Select((place, i) => CardLabel(labels, i, place.Position)).ToArray();
+        // Each side's signs in a row of their own, so that a far view does not lay one over another.
+        var rows = labels.SceneObject.AddComponent<CardLabelRows>();
+        WorldLabel Sign(int place) => layout.CardLabels[place]!.Transform.Parent!.SceneObject.GetComponent<WorldLabel>()!;
+        rows.AddRow(Sign(0), Sign(1), Sign(4));
+        rows.AddRow(Sign(2), Sign(3), Sign(5));
 
         // The dealer behind the table, the shoe at the dealer's right hand, and the dealer's chips.
         var dealer = DealerTemplates.Build<DealerAction>(loop, null);

@@ -112,6 +112,8 @@ public abstract class TableResultPanel : CacheObject
 /// </summary>
 public sealed class BaccaraResultPanel : TableResultPanel
 {
+    private static readonly Color WonColour = new(1f, 0.82f, 0.3f), LostColour = new(0.95f, 0.45f, 0.4f);
+
     public const float DEFAULT_RESULT_SIZE_X = 320, TIE_RESULT_SIZE_X = 210, WIN_RESULT_SIZE_Y = 175, LOSE_RESULT_SIZE_Y = 150;
 
     public RectTransform? m_playerCardRect, m_bankerCardRect;
@@ -119,8 +121,11 @@ public sealed class BaccaraResultPanel : TableResultPanel
     public Text? m_playerTitle, m_bankerTitle, m_playerCardValue, m_bankerCardValue;
     public Text? m_playerPairReward, m_bankerPairReward, m_tieReward;
     public Image? m_coinIcon;
-    public Text? m_sumValue;
+    public Text? m_sumTitle, m_sumValue;
     public decimal m_rewardValue;
+
+    /// <summary>What the player staked on the hand, when the table knows it; the sum then reads as won, lost or even.</summary>
+    public decimal m_stakeValue;
 
     protected override Text? SumText => m_sumValue;
     protected override bool ShowsMileageObject => true;
@@ -154,6 +159,21 @@ public sealed class BaccaraResultPanel : TableResultPanel
         Payout(m_bankerPairReward, bankerPair);
         Payout(m_tieReward, tie);
         m_rewardValue = total;
+        m_stakeValue = 0;
+    }
+
+    /// <summary>
+    /// The hand's stake, as the server's betting listed it: the panel's sum then shows what the hand won or lost
+    /// over it (the paid amount less the stake) rather than the paid amount alone.
+    /// </summary>
+    public void SetStake(decimal staked) => m_stakeValue = Math.Max(0, staked);
+
+    /// <summary>The sum's title key and its amount: the paid amount, or with a stake the gain, the loss or a stake given back.</summary>
+    public (string TitleKey, decimal Amount) Outcome()
+    {
+        if (m_stakeValue <= 0) return ("TABLEGAME_RESULT_TOTAL", m_rewardValue);
+        var net = m_rewardValue - m_stakeValue;
+        return net > 0 ? ("TABLEGAME_RESULT_TOTAL", net) : net < 0 ? ("TABLEGAME_RESULT_LOST", -net) : ("TABLEGAME_RESULT_EVEN", m_rewardValue);
     }
 
     private static void Size(RectTransform? rect, float x, float y)
@@ -171,7 +191,10 @@ public sealed class BaccaraResultPanel : TableResultPanel
         MyObject.SetActive(true);
         GameMaster.Instance?.ActiveEmotion(false);
         _ = SoundManager.Instance?.PlayFXAsync(SOUND_TYPE.FX_GameWin);
-        ActiveTotalBetting(WalletKind.Gold, m_rewardValue);
+        var (title, amount) = Outcome();
+        if (m_sumTitle is not null) m_sumTitle.Value = Lang.GET_UI(title);
+        if (m_sumValue is not null) m_sumValue.Color = title == "TABLEGAME_RESULT_LOST" ? LostColour : WonColour;
+        ActiveTotalBetting(WalletKind.Gold, amount);
         StartRoutine(CoClose());
     }
 

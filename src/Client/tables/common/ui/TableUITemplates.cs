@@ -562,7 +562,7 @@ public static partial class TableUITemplates
         panel.m_tieReward = SideBet(rewards, "TieReward", 0, "BACCARA_TIE");
         panel.m_bankerPairReward = SideBet(rewards, "BankerPair", 280, "BACCARA_BANKER_PAIR");
         var sum = UIBuild.Box(rect, "Sum", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(700, 64));
-        Label(sum, "Title", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 56), Lang.GET_UI("TABLEGAME_RESULT_TOTAL"), 30);
+        panel.m_sumTitle = Label(sum, "Title", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 56), Lang.GET_UI("TABLEGAME_RESULT_TOTAL"), 30);
         var coin = UIBuild.Box(sum, "Coin", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(48, 48));
         panel.m_coinIcon = UIBuild.Fill(coin, Gold, 24);
         panel.m_sumValue = Label(sum, "SumValue", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(300, 56), "", 40, FontStyle.Bold);
@@ -665,16 +665,7 @@ public static partial class TableUITemplates
         UIBuild.Fill(rect, Panel, 18);
         var chartRect = UIBuild.Box(rect, "Road", new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(294, 210));
         UIBuild.Fill(chartRect, new Color(0.95f, 0.95f, 0.92f, 1), 8);
-        var chart = chartRect.SceneObject.AddComponent<Zqc.Lobby.BaccaraMiniChart_7x5>();
-        var beads = new List<Text>();
-        for (var c = 0; c < Zqc.Lobby.BaccaraMiniChart_7x5.Columns; c++)
-            for (var r = 0; r < Zqc.Lobby.BaccaraMiniChart_7x5.Rows; r++)
-            {
-                var bead = Label(chartRect, "Bead" + (c * 5 + r), new Vector2(0, 1), new Vector2(21 + c * 42, -21 - r * 42), new Vector2(38, 38), "", 26, FontStyle.Bold);
-                bead.Color = new Color(0.15f, 0.15f, 0.2f);
-                beads.Add(bead);
-            }
-        chart.beads = [.. beads];
+        var chart = Zqc.Lobby.BaccaraChartCells.MiniRoad(chartRect, 38, new Vector2(42, 42), new Vector2(2, -2));
         mini.m_chart = chart;
         var rates = UIBuild.Box(rect, "Rates", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 60));
         mini.m_playerWinRateText = MiniRate(rates, "P", -100, Lang.GET_UI("BACCARA_SHORT_PLAYER"), BaccaraPaper.PlayerColour);
@@ -683,7 +674,7 @@ public static partial class TableUITemplates
         mini.m_maximizeButton = Button(rect, "Maximize", new Vector2(1, 1), new Vector2(-30, -10), new Vector2(48, 36), "+", new Color(0.3f, 0.35f, 0.45f, 1), out _, 28);
         mini.m_minimizeButton = Button(rect, "Minimize", new Vector2(1, 1), new Vector2(-30, -10), new Vector2(48, 36), "-", new Color(0.3f, 0.35f, 0.45f, 1), out _, 28);
         mini.m_maximizeButton.SceneObject.SetActive(false);
-        Label(rect, "Title", new Vector2(0, 1), new Vector2(120, -10), new Vector2(220, 30), Lang.GET_UI("BACCARA_BEAD_ROAD"), 24, FontStyle.Bold);
+        Label(rect, "Title", new Vector2(0, 1), new Vector2(120, -10), new Vector2(220, 30), Lang.GET_UI("BACCARA_ROAD"), 24, FontStyle.Bold);
         return UIBuild.Finish(root);
     }
 

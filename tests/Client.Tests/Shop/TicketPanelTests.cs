@@ -1,0 +1,103 @@
+using System.Globalization;
+using Client.Tests.Shell.GameMasters;
+using Zqc;
+using Zqc.UI;
+using Zqc.UI.MainMenus;
+using TicketKind = Zqc.MainMenuProfile.TicketKind;
+
+namespace Client.Tests.Shop;
+
+/// <summary>The lotto ticket screen on its own template: the count's limits, the typed count, the number columns and the round's clock.</summary>
+public sealed class TicketPanelTests : MasterTest
+{
+    private readonly TicketManager _tickets;
+
+    public TicketPanelTests()
+    {
+        _tickets = TicketManager.Instance!;
+        _tickets.Stop();
+    }
+
+    private UI_Ticket Open(int bought, int coupons, double secondsLeft = 245)
+    {
+        (_tickets.Lotto.round, _tickets.Lotto.buyCount, _tickets.Lotto.totalAmount) = (7, bought, 1_500_000);
+        (_tickets.Lotto.realTime, _tickets.Lotto.progressSecond) = (Host.Loop.Clock.RealtimeSinceStartup, secondsLeft);
+        Master.profile.UpdateTicketValue(TicketKind.Lotto, coupons, 0);
+        var screen = Host.Loop.Templates.Instantiate(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Ticket), Master.masterCanvas!.Transform).GetComponent<UI_Ticket>()!;
+        Host.Step();
+        screen.Init();
+        return screen;
+    }
+
+    [Theory]
+    [InlineData(95, 0, 10, 5)]   // five tickets are left in the round
+    [InlineData(0, 3, 10, 3)]    // paying with tickets: no more than are held
+    [InlineData(0, 0, -4, 1)]    // never below one
+    [InlineData(0, 0, 150, 100)] // the round's hundred
+    public void The_count_buttons_keep_the_count_within_the_round_and_the_tickets_held(int bought, int coupons, int presses, int expected)
+    {
+        var screen = Open(bought, coupons);
+        var step = Math.Sign(presses);
+        for (var i = 0; i < Math.Abs(presses); i++) screen.OnClickCountButton(step);
+
+        Assert.Equal(expected, screen.buyCount);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), screen.m_countInputfield!.Text);
+        Assert.Equal((expected * TicketManager.LOTTO_TICKET_AMOUNT).ToString("N0", CultureInfo.CurrentCulture), screen.m_buyText!.Value);
+        Assert.Equal(Math.Min(expected, coupons).ToString(CultureInfo.CurrentCulture), screen.m_buyUseCouponText!.Value);
+        Assert.Equal(coupons == 0, screen.m_buyText.SceneObject.ActiveSelf);
+        Assert.Equal(coupons > 0, screen.m_buyUseCouponText.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("0", 0, 0, 1)]
+    [InlineData("many", 0, 0, 1)]
+    [InlineData("250", 90, 0, 10)]
+    [InlineData("7", 0, 3, 3)]
+    [InlineData("7", 98, 3, 2)]
+    [InlineData("40", 0, 0, 40)]
+    public void A_typed_count_is_pulled_into_range(string typed, int bought, int coupons, int expected)
+    {
+        var screen = Open(bought, coupons);
+        screen.OnSubmitCountInputField(typed);
+        Assert.Equal((expected, expected.ToString(CultureInfo.InvariantCulture)), (screen.buyCount, screen.m_countInputfield!.Text));
+    }
+
+    [Theory]
+    [InlineData(95, 0, 95, 100)]
+    [InlineData(10, 3, 10, 13)]
+    [InlineData(98, 5, 98, 100)]
+    public void The_buy_button_names_the_round_s_tickets_and_the_most_that_can_be_held(int bought, int coupons, int first, int second)
+    {
+        var screen = Open(bought, coupons);
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, Lang.GET_UI("LOTTO_TICKET_BUTTON_OK"), first, second), screen.m_okButtonText!.Value);
+    }
+
+    [Fact]
+    public void Tapping_the_chosen_number_again_clears_its_column_and_another_moves_the_choice()
+    {
+        var screen = Open(0, 0);
+        var column = screen.m_secondNumberListTr!;
+        TicketNumberBox Box(int n) => column.Find("Number" + n)!.SceneObject.GetComponent<TicketNumberBox>()!;
+
+        screen.SelectLottoNumber(Box(4));
+        Assert.Equal((4, "4", true), (screen.m_numberValues[1], screen.m_numbers[1]!.Value, Box(4).isSelected));
+        screen.SelectLottoNumber(Box(9));
+        Assert.Equal((9, false, true), (screen.m_numberValues[1], Box(4).isSelected, Box(9).isSelected));
+        screen.SelectLottoNumber(Box(9));
+        Assert.Equal((-1, "", false), (screen.m_numberValues[1], screen.m_numbers[1]!.Value, Box(9).isSelected));
+        Assert.Equal([-1, -1, -1], screen.m_numberValues);
+        Assert.Equal(UI_Ticket.NumberCount, column.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(245.5, "4", "05", true)]
+    [InlineData(11.5, "0", "11", true)]
+    [InlineData(10.0, "0", "09", false)] // the last ten seconds sell nothing
+    [InlineData(-3, "0", "00", false)]
+    public void The_clock_shows_unpadded_minutes_and_two_digit_seconds_and_closes_the_sale_at_ten_seconds(double left, string minutes, string seconds, bool open)
+    {
+        var screen = Open(0, 0, left);
+        Host.Step();
+        Assert.Equal((minutes, seconds, open), (screen.m_minuteText!.Value, screen.m_secondsText!.Value, screen.m_okButton!.Interactable));
+    }
+}
