@@ -11,6 +11,7 @@ namespace Holdem.Benchmarks;
 /// over the first boards only and reported per board, so the ratio column compares like with like).
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(SpeedUpConfig))]
 public class PreflopOddsBenchmark
 {
     private const int Boards = 1_712_304;

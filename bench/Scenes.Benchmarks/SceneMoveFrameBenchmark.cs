@@ -7,6 +7,8 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Engine.Rendering;
+using Engine.RaylibBackend;
 
 namespace Scenes.Benchmarks;
 
@@ -15,6 +17,8 @@ namespace Scenes.Benchmarks;
 /// work of every frame on the way timed (headless: the frame's steps and draw submission, no GPU). What a player
 /// feels is the longest frame; its reference is the median frame of the scene the move reaches, once settled,
 /// and the ratio column says how many of those the worst frame of the move costs. The goal is no frame over 50 ms.
+/// Each move is also drawn in a real window (`InWindow`, under xvfb-run: a software GPU), where a frame also
+/// sends the new scene's meshes and textures to the GPU; the headless rows are its reference.
 /// </summary>
 [Config(typeof(Config))]
 public class SceneMoveFrameBenchmark
@@ -40,10 +44,41 @@ public class SceneMoveFrameBenchmark
 
     public static IEnumerable<string> Moves => SceneMove.All;
 
+    [Params(false, true)]
+    public bool InWindow;
+
     private static readonly ConcurrentDictionary<string, List<(double Longest, int Over50, double Settled)>> s_runs = new();
 
     private RepoContentServer? _server;
     private SceneMove? _move;
+    private RaylibWindow? _window;
+    private RaylibFonts? _fonts;
+    private RaylibRenderer? _renderer;
+
+    private string Key => KeyOf(Move, InWindow);
+
+    private static string KeyOf(string move, bool inWindow) => inWindow ? move + " (window)" : move;
+
+    // One window for every iteration of a case: a process holds one, and each iteration's fresh client draws in it.
+    [GlobalSetup]
+    public void OpenWindow()
+    {
+        if (!InWindow) return;
+        if (!RaylibWindow.TryOpen(new WindowOptions { Width = 1280, Height = 720, Title = "scene moves", TargetFrameRate = 0, FitToWorkArea = false }, out var window, out var error))
+            throw new InvalidOperationException($"the window rows draw in a window and none could be opened ({error}); run them under xvfb-run");
+        _window = window;
+        _fonts = RaylibFonts.Load(Path.Combine(RepoContentServer.ContentRoot, "fonts"), window.Thread);
+        _renderer = new RaylibRenderer(window, _fonts);
+    }
+
+    [GlobalCleanup]
+    public void CloseWindow()
+    {
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _window?.Dispose();
+        (_renderer, _fonts, _window) = (null, null, null);
+    }
 
     [IterationSetup]
     public void Prepare()
@@ -51,6 +86,11 @@ public class SceneMoveFrameBenchmark
         _server = new RepoContentServer();
         _server.InitializeAsync().GetAwaiter().GetResult();
         _move = new SceneMove(_server);
+        if (_renderer is { } renderer)
+        {
+            _move.Host.Renderer.Capabilities = renderer.Capabilities;
+            _move.Host.Renderer.DrawnBy = renderer;
+        }
         _move.Prepare(Move);
     }
 
@@ -68,8 +108,8 @@ public class SceneMoveFrameBenchmark
             settled[i] = _move.Host.LastFrameWork.TotalMilliseconds;
         }
         Array.Sort(settled);
-        s_runs.GetOrAdd(Move, _ => []).Add((longest, over, settled[SettledFrames / 2]));
-        Console.WriteLine($"// {Move}: {frames.Count} frames, longest {longest:0.0} ms, {over} over 50 ms, settled median {settled[SettledFrames / 2]:0.00} ms");
+        s_runs.GetOrAdd(Key, _ => []).Add((longest, over, settled[SettledFrames / 2]));
+        Console.WriteLine($"// {Key}: {frames.Count} frames, longest {longest:0.0} ms, {over} over 50 ms, settled median {settled[SettledFrames / 2]:0.00} ms");
     }
 
     [IterationCleanup]
@@ -112,7 +152,7 @@ public class SceneMoveFrameBenchmark
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
-            Of(benchmarkCase.Parameters["Move"]?.ToString() ?? "") is { } figures
+            Of(KeyOf(benchmarkCase.Parameters["Move"]?.ToString() ?? "", benchmarkCase.Parameters["InWindow"] is true)) is { } figures
                 ? value(figures).ToString("0.0", CultureInfo.InvariantCulture) : "?";
     }
 }

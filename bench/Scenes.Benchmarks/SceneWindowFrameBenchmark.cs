@@ -16,7 +16,8 @@ namespace Scenes.Benchmarks;
 /// on the app's own composition against the development servers on loopback and settled, against an empty
 /// frame in the same window. Each frame is timed on its own, so the summary gives the median and the 99th
 /// percentile, beside the draw calls and triangles the renderer sent. The street carries 50 walkers (the
-/// server's few and more beside them) or 200.
+/// server's few and more beside them) or 200. SCENES=street-200,street-200-unwelded sets the crowd's far
+/// avatars beside the same avatars merged without shared corners (street-200-parts: drawn part by part).
 /// </summary>
 [Config(typeof(Config))]
 public class SceneWindowFrameBenchmark
@@ -27,6 +28,9 @@ public class SceneWindowFrameBenchmark
 
     /// <summary>Named after a street scene (only when asked for in SCENES): its avatars drawn part by part, as the reference to their merged meshes.</summary>
     public const string PartByPart = "-parts";
+
+    /// <summary>Named after a street scene (only when asked for in SCENES): its far avatars merged without shared corners, as the reference to the welded meshes.</summary>
+    public const string Unwelded = "-unwelded";
 
     /// <summary>Avatars in the street: its walkers and the crowd added beside them.</summary>
     public const int StreetWalkers = 50, StreetCrowd = 200;
@@ -51,7 +55,7 @@ public class SceneWindowFrameBenchmark
         {
             string[] all = [.. SettledScene.All, Street200];
             var asked = Environment.GetEnvironmentVariable("SCENES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            string[] reference = [SettledScene.Street + PartByPart, Street200 + PartByPart];
+            string[] reference = [SettledScene.Street + PartByPart, Street200 + PartByPart, SettledScene.Street + Unwelded, Street200 + Unwelded];
             return asked is { Length: > 0 } ? all.Concat(reference).Where(asked.Contains) : all;
         }
     }
@@ -80,10 +84,12 @@ public class SceneWindowFrameBenchmark
         _census = new FrameCensus(_renderer);
         _settled.Host.Renderer.DrawnBy = _census;
         var partByPart = Scene.EndsWith(PartByPart, StringComparison.Ordinal);
-        var scene = partByPart ? Scene[..^PartByPart.Length] : Scene;
+        var unwelded = Scene.EndsWith(Unwelded, StringComparison.Ordinal);
+        var scene = partByPart ? Scene[..^PartByPart.Length] : unwelded ? Scene[..^Unwelded.Length] : Scene;
         var street = scene is SettledScene.Street or Street200;
         _settled.Reach(street ? SettledScene.Street : scene);
         if (partByPart) _settled.Host.Invoke(() => Zqc.AnimationInstancingManager.Instance!.MergeOutfits = false);
+        if (unwelded) _settled.Host.Invoke(() => Zqc.AnimationInstancingManager.Instance!.WeldFarOutfits = false);
         if (street) AddCrowd(scene == Street200 ? StreetCrowd : StreetWalkers - StreetBotsSeen());
         _census.ListNextFrame();
         _settled.Host.Step();
@@ -102,6 +108,18 @@ public class SceneWindowFrameBenchmark
         host.Step(60);
         var navs = host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static r => r.GetComponentsInChildren<Zqc.World.CharacterNav>(includeInactive: true)).ToList();
         Console.WriteLine($"// {navs.Count(static n => n.IsMove())} of {navs.Count} avatars walking on their agents");
+        Console.WriteLine("// " + host.Invoke(DescribeLevels));
+    }
+
+    // How many instanced avatars stand at each level of detail, and how far from the camera they are.
+    private static string DescribeLevels()
+    {
+        if (Zqc.AnimationInstancingManager.Instance is not { } manager) return "no instanced avatars";
+        var camera = manager.CurrentCamera?.Transform.Position ?? System.Numerics.Vector3.Zero;
+        var all = manager.Instances.Where(static i => i is { IsDestroyed: false }).ToList();
+        var levels = all.GroupBy(static i => i.lodLevel).OrderBy(static g => g.Key).Select(static g => $"level {g.Key}: {g.Count()}");
+        var far = all.Select(i => System.Numerics.Vector3.Distance(i.MyTrans.Position, camera)).DefaultIfEmpty(0).ToArray();
+        return $"{all.Count} instanced avatars, {string.Join(", ", levels)}; camera distance {far.Min():0.0}-{far.Max():0.0} m";
     }
 
     [GlobalCleanup]

@@ -21,7 +21,7 @@ public class SettledSceneFrameBenchmark
 
     private sealed class Config : ManualConfig
     {
-        public Config() => AddColumn(new FrameThreadBytesColumn());
+        public Config() => AddColumn(new FrameThreadBytesColumn(), new FrameThreadBytesColumn(allocatingFrames: true));
     }
 
     [ParamsSource(nameof(Scenes))]
@@ -61,10 +61,18 @@ public class SettledSceneFrameBenchmark
 
     private void Measure(string benchmark, HeadlessHost host)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(Frames);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        FrameThreadBytesColumn.Record(benchmark, Scene, perFrame);
+        // Frame by frame, the reference alike: reading the thread's count costs no allocation of its own.
+        var first = GC.GetAllocatedBytesForCurrentThread();
+        var before = first;
+        var allocating = 0;
+        for (var i = 0; i < Frames; i++)
+        {
+            host.Step();
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (after != before) allocating++;
+            before = after;
+        }
+        FrameThreadBytesColumn.Record(benchmark, Scene, (before - first) / (double)Frames, allocating, Frames);
     }
 
     private static HeadlessHost ReferenceLoop(int update, int late)

@@ -24,18 +24,19 @@ internal sealed class ReferenceLines
         _lineRows = set.payLines!.Select(l => l.Select(m => System.Numerics.BitOperations.Log2((uint)m)).ToArray()).ToArray();
         _pays = names.Select(n => data.payTable!.FirstOrDefault(p => p.sym == n)?.value ?? []).ToArray();
         _wild = names.FindIndex(n => n.Contains('W', StringComparison.Ordinal));
+        _wilds = names.Select(n => n.Contains('W', StringComparison.Ordinal)).ToArray();
+        _paySymbols = data.payTable!.Length;
         _height = data.height;
     }
+
+    private readonly bool[] _wilds;
+    private readonly int _paySymbols;
 
     /// <summary>The round as the simulator plays it: the whole window from the stops, then the lines over it.</summary>
     public decimal Evaluate(int[] stops, decimal stakeFactor)
     {
         Span<int> window = stackalloc int[_strips.Length * _height];
-        for (int x = 0; x < _strips.Length; x++)
-        {
-            var strip = _strips[x];
-            for (int y = 0; y < _height; y++) window[x * _height + y] = strip[(stops[x] + y) % strip.Length];
-        }
+        Fill(window, stops);
         decimal total = 0;
         Span<int> cells = stackalloc int[_strips.Length];
         foreach (var rows in _lineRows)
@@ -61,6 +62,42 @@ internal sealed class ReferenceLines
             total += LinePay(cells, rows.Length) * stakeFactor;
         }
         return total;
+    }
+
+    /// <summary>
+    /// The same window paid all ways from the first reel: for each pay-table symbol, the reels in a row from the
+    /// first that show it or a wild, paid times the product of the matching cells on each of them.
+    /// </summary>
+    public decimal EvaluateWays(int[] stops, decimal stakeFactor)
+    {
+        Span<int> window = stackalloc int[_strips.Length * _height];
+        Fill(window, stops);
+        decimal total = 0;
+        for (int symbol = 0; symbol < _paySymbols; symbol++)
+        {
+            int reach = 0;
+            decimal ways = 1;
+            for (; reach < _strips.Length; reach++)
+            {
+                int count = 0;
+                foreach (var cell in window.Slice(reach * _height, _height))
+                    if (cell == symbol || _wilds[cell]) count++;
+                if (count == 0) break;
+                ways *= count;
+            }
+            decimal pay = Pay(symbol, reach) * stakeFactor;
+            if (pay > 0) total += pay * ways;
+        }
+        return total;
+    }
+
+    private void Fill(Span<int> window, int[] stops)
+    {
+        for (int x = 0; x < _strips.Length; x++)
+        {
+            var strip = _strips[x];
+            for (int y = 0; y < _height; y++) window[x * _height + y] = strip[(stops[x] + y) % strip.Length];
+        }
     }
 
     /// <summary>The larger of the line symbol's pay and its leading wilds' pay, at a stake factor of 1.</summary>

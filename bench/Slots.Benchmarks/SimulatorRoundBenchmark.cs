@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Zqc.Slots;
 using Zqc.Slots.Sim;
 
@@ -9,8 +10,10 @@ namespace Slots.Benchmarks;
 /// packed answer) against a plain array evaluation of the same windows: the ratio is what the simulator's
 /// records and general evaluators cost on top of the arithmetic itself. Rounds in place are what return
 /// measurements play (nothing allocated once the buffers are warm); kept rounds are what a server sends.
+/// The ways rounds play the same machine and stops paid all ways, beside a plain array evaluation of those.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class SimulatorRoundBenchmark
 {
     private const int Rounds = 1_000;
@@ -18,6 +21,7 @@ public class SimulatorRoundBenchmark
     private int[][] _stops = null!;
     private ReferenceLines _reference = null!;
     private ReplayedStops _simulator = null!;
+    private ReplayedStops _waysSimulator = null!;
     private decimal _stakeFactor;
 
     /// <summary>The simulator, drawing its stops from the fixed list instead of its random source.</summary>
@@ -44,13 +48,21 @@ public class SimulatorRoundBenchmark
         var host = machine.CreateHost(betLevel: 2, lineBet: 1, balance: 1_000_000, new Random(11))!;
         _stakeFactor = host.BetMoney / machine.initData!.unitTotalbet;
         _simulator = new ReplayedStops { Host = host, Rng = new Random(11), InitData = machine.initData, Stops = _stops };
+        var ways = ExampleMachine.Load();
+        ways.initData!.reelList![0].payType = ePayType.Allways;
+        var waysHost = ways.CreateHost(betLevel: 2, lineBet: 1, balance: 1_000_000, new Random(11))!;
+        _waysSimulator = new ReplayedStops { Host = waysHost, Rng = new Random(11), InitData = ways.initData, Stops = _stops };
 
         decimal simulated = SimulatorRounds(), kept = KeptSimulatorRounds(), reference = ReferenceRounds(), lineCells = LineCellRounds();
         if (simulated != reference || kept != reference || lineCells != reference)
             throw new InvalidOperationException(
                 $"The evaluations disagree: simulator {simulated} in place, {kept} kept; reference {reference}, line cells {lineCells}.");
+        decimal simulatedWays = WaysSimulatorRounds(), referenceWays = ReferenceWaysRounds();
+        if (simulatedWays != referenceWays || simulatedWays == 0)
+            throw new InvalidOperationException($"The ways evaluations disagree: simulator {simulatedWays}, reference {referenceWays}.");
     }
 
+    [BenchmarkCategory("lines")]
     [Benchmark(Baseline = true, Description = "plain reference evaluation, 1,000 windows")]
     public decimal ReferenceRounds()
     {
@@ -60,6 +72,7 @@ public class SimulatorRoundBenchmark
     }
 
     /// <summary>The earlier reference: it reads only the cells the lines cross, so it never makes the window a round shows.</summary>
+    [BenchmarkCategory("lines")]
     [Benchmark(Description = "line cells straight from the strips, 1,000 windows")]
     public decimal LineCellRounds()
     {
@@ -68,16 +81,20 @@ public class SimulatorRoundBenchmark
         return total;
     }
 
+    [BenchmarkCategory("lines")]
     [Benchmark(Description = "simulator rounds in place, 1,000 rounds")]
-    public decimal SimulatorRounds()
+    public decimal SimulatorRounds() => InPlaceRounds(_simulator);
+
+    private static decimal InPlaceRounds(ReplayedStops simulator)
     {
-        _simulator.Next = 0;
+        simulator.Next = 0;
         decimal total = 0;
-        for (int i = 0; i < Rounds; i++) total += _simulator.MakeSlotBetDataInPlace().totalPrize;
+        for (int i = 0; i < Rounds; i++) total += simulator.MakeSlotBetDataInPlace().totalPrize;
         return total;
     }
 
     /// <summary>The same rounds as answers their callers keep: every record new, as a server sends it.</summary>
+    [BenchmarkCategory("lines")]
     [Benchmark(Description = "simulator rounds kept by the caller, 1,000 rounds")]
     public decimal KeptSimulatorRounds()
     {
@@ -86,4 +103,17 @@ public class SimulatorRoundBenchmark
         for (int i = 0; i < Rounds; i++) total += _simulator.MakeSlotBetData().totalPrize;
         return total;
     }
+
+    [BenchmarkCategory("ways")]
+    [Benchmark(Baseline = true, Description = "plain reference ways evaluation, 1,000 windows")]
+    public decimal ReferenceWaysRounds()
+    {
+        decimal total = 0;
+        foreach (var stops in _stops) total += _reference.EvaluateWays(stops, _stakeFactor);
+        return total;
+    }
+
+    [BenchmarkCategory("ways")]
+    [Benchmark(Description = "simulator ways rounds in place, 1,000 rounds")]
+    public decimal WaysSimulatorRounds() => InPlaceRounds(_waysSimulator);
 }

@@ -46,12 +46,18 @@ internal static class StreetCrowd
             // Rows across the plaza, all within the instancing's reach of the camera; each on its navigation
             // agent, as the street's other players are, so its animator runs as theirs does.
             var nav = avatar.SceneObject.GetComponent<CharacterNav>() ?? avatar.SceneObject.AddComponent<CharacterNav>();
-            var at = centre + new Vector3(-24 + i % 25 * 2f, 0, -9 + i / 25 % 10 * 2f);
+            var at = centre + new Vector3(-24 + i % 25 * 2f, 0, RowOffset(i / 25 % 10));
             nav.SetPosition(at, i * 37 % 360);
             if (walking) avatar.SceneObject.AddComponent<Pacer>().Between(at, at with { X = centre.X - (at.X - centre.X) });
             if (instanced) avatar.InitAnimationInstancing(false, "");
         }
     }
+
+    /// <summary>
+    /// Rows from the centre outwards, one side then the other (0, −2, +2, −4 …): a small crowd stands on the
+    /// ground around the centre, where its walkers have room to walk, not along one edge of the plaza.
+    /// </summary>
+    public static float RowOffset(int row) => (row % 2 == 1 ? -1 : 1) * ((row + 1) / 2) * 2f;
 
     /// <summary>Walks its avatar between two points for as long as it lives, where its agent can walk.</summary>
     private sealed class Pacer : Behaviour

@@ -20,34 +20,40 @@ internal sealed class ServerStartup
     /// road's seeded rounds when it has any.
     /// </summary>
     public static ServerStartup Begin(string mode, string contentRoot, CancellationToken cancel, DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds = null) =>
-        new(Task.Run(() => EnsureAsync(mode, contentRoot, roadSeeds, cancel), CancellationToken.None));
+        new(Task.Run(() => Settled(() => DevServerLauncher.EnsureAsync(mode, contentRoot, cancel, roadSeeds)), CancellationToken.None));
 
     /// <summary>A start under way elsewhere (tests hold it open).</summary>
-    internal static ServerStartup Of(Task<DevServerLauncher.Outcome> start) => new(start);
+    internal static ServerStartup Of(Task<DevServerLauncher.Outcome> start) => new(Settled(() => start));
 
     /// <summary>A start already decided (tests, and a window that uses no servers of its own).</summary>
     public static ServerStartup Done(ServerReport report) => new(Task.FromResult(new DevServerLauncher.Outcome(null, report)));
 
-    private static async Task<DevServerLauncher.Outcome> EnsureAsync(string mode, string contentRoot, DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds, CancellationToken cancel)
+    /// <summary>The reason the log gives when a start fails with an exception, before the exception itself.</summary>
+    public const string FailedWhy = "the development servers failed to start; the window goes on without them and its version check offers retry or quit when nothing answers";
+
+    // However a start ends it ends in an outcome, so the first scene always has a line to show and its version
+    // check always goes on: a start that throws or is cancelled is a failed one, and the log says why.
+    private static async Task<DevServerLauncher.Outcome> Settled(Func<Task<DevServerLauncher.Outcome>> start)
     {
         try
         {
-            return await DevServerLauncher.EnsureAsync(mode, contentRoot, cancel, roadSeeds).ConfigureAwait(false);
+            return await start().ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
+            EngineLog.Warning("the start of the development servers was cancelled; the window goes on without them");
             return new DevServerLauncher.Outcome(null, ServerStatus.Failed);
         }
         catch (Exception ex)
         {
-            EngineLog.Exception("starting the development servers", ex);
+            EngineLog.Exception(FailedWhy, ex);
             return new DevServerLauncher.Outcome(null, ServerStatus.Failed);
         }
     }
 
     public bool IsDone => _start.IsCompleted;
 
-    /// <summary>The launcher's outcome once it is done; none before.</summary>
+    /// <summary>The launcher's outcome once it is done (a failed one when it threw); none before.</summary>
     public DevServerLauncher.Outcome? Outcome => _start.IsCompletedSuccessfully ? _start.Result : null;
 
     /// <summary>The line the first screen shows now.</summary>

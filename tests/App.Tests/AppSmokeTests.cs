@@ -17,7 +17,7 @@ public class AppSmokeTests(ITestOutputHelper output)
         var (exit, log) = RunApp("--servers", "none", "--frames", "420", "--screenshot", shot, "--width", "640", "--height", "360");
         output.WriteLine(log);
 
-        Assert.True(exit == 0, $"the program exited with {exit}:\n{log}");
+        Assert.True(exit == 0, ProgramExit.Describe("the program", exit, log));
         Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{log}");
         // Sound may be missing; then one warning says so, and the audio libraries say nothing.
         Assert.DoesNotContain("ALSA lib", log, StringComparison.Ordinal);

@@ -98,10 +98,21 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         _host.FrameRun += server.WorldClock.FrameRun;
     }
 
-    protected ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
+    protected virtual ClientSetup Setup() => LoopbackClient.Setup(_server.Host.Ports, _folder);
 
     /// <summary>How long a road step may take against the servers before the test gives up on it.</summary>
     protected static readonly TimeSpan RoadPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Steps until a condition of the server's real clock holds (a lotto round's turn). The stepped frames run ahead
+    /// of real time while waiting, so the street's idle watch would count minutes no player sat idle through: the
+    /// wait counts as the player's activity, as someone watching a countdown moves now and then.
+    /// </summary>
+    protected bool RunUntilOnServerClock(Func<bool> condition, TimeSpan timeout) => _host.RunUntil(() =>
+    {
+        Zqc.GameMaster.Instance?.groundTimeout?.UserMoveCheck();
+        return condition();
+    }, timeout);
 
     /// <summary>From the home out to the street, and in through the place whose sign is <paramref name="signKey"/>.</summary>
     protected void WalkInFromStreet(string signKey, string scene, Engine.LogCapture log)
@@ -204,6 +215,20 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<T>(true)).First();
 
     /// <summary>A player made on the server beside the one the test signs in: their account and their player row.</summary>
+    /// <summary>The server's piggy bank of the account holds that gold, and the account holds piggy-bank tickets as well.</summary>
+    protected void FillPiggyBank(long account, long gold, int tickets)
+    {
+        using (var connection = _server.Host.Database.OpenConnection())
+        using (var fill = connection.CreateCommand())
+        {
+            fill.CommandText = "INSERT INTO piggy_banks (account_id, level, gold) VALUES ($a, 1, $g) ON CONFLICT (account_id) DO UPDATE SET gold = $g";
+            fill.Parameters.AddWithValue("$a", account);
+            fill.Parameters.AddWithValue("$g", gold);
+            fill.ExecuteNonQuery();
+        }
+        if (tickets > 0) new DevServer.Storage.TicketWallet(_server.Host.Database).Add(account, DevServer.Storage.TicketWallet.PiggyBank, 0, 0, tickets);
+    }
+
     protected long NewPlayer(string nickname, byte gender)
     {
         var database = _server.Host.Database;
@@ -222,6 +247,21 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         return (long)command.ExecuteScalar()!;
     }
 
+    /// <summary>Opens the club screen from the go menu, as a player does, and waits until it shows its lists.</summary>
+    protected Zqc.UI.UI_Club OpenClubScreen()
+    {
+        static Zqc.UI.GameUISequence? Top() => Zqc.UI.GameUIManager.Instance?.GetCurrentUISequence();
+        var go = Zqc.GameMaster.Instance!.masterCanvas!.mainMenu!.goButton!;
+        if (!go.IsShowMenu()) Press("GO");
+        Assert.True(_host.RunUntil(go.IsShowMenu, 600), "the go menu did not open");
+        _host.StepSeconds(0.5);
+        Press("Club");
+        Assert.True(_host.RunUntil(() => Top() is Zqc.UI.UI_Club { m_loading.ActiveSelf: false } c && c.m_clubList.ContainsKey(Zqc.UI.UI_Club.ClubMode.Search), RoadPatience),
+            "the club screen did not show its lists; on top: " + Top()?.MyGameUIMode);
+        _host.StepSeconds(0.5);
+        return (Zqc.UI.UI_Club)Top()!;
+    }
+
     /// <summary>Starts the program's own composition against the test's servers, signs a guest in and waits for the home sign-in leads to.</summary>
     protected void SignInToHome()
     {
@@ -229,17 +269,69 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         EventFrameRoad.Dismiss(_host);
     }
 
-    /// <summary>As <see cref="SignInToHome"/>, leaving the event frame the first home shows as it is.</summary>
-    protected void SignInUnderEventFrame()
+    /// <summary>Presses the side menu's button as a player does and waits until the menu stands open and settled.</summary>
+    protected void OpenSideMenu()
+    {
+        Press(Lang.GET_UI("SIDE_BUTTON_MENU"));
+        Assert.True(_host.RunUntil(() => GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.currentOpenPanel is Zqc.Lobby.SideMainMenuPanel, RoadPatience),
+            "the side menu did not open; shown: " + App.Play.UITargets.ShownTexts(_host.Loop));
+        _host.StepSeconds(0.5);
+    }
+
+    /// <summary>Starts the program's own composition against the test's servers and waits for the intro's sign-in buttons.</summary>
+    protected void StartAtIntro()
     {
         var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
         RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
             contentRoot: RepoContentServer.ContentRoot, client: Setup());
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(_host.RunUntil(() => IntroScreen() is { provButtons.ActiveSelf: true }, RoadPatience), "the sign-in buttons did not show");
+    }
+
+    /// <summary>As <see cref="SignInToHome"/>, leaving the event frame the first home shows as it is.</summary>
+    protected void SignInUnderEventFrame()
+    {
+        StartAtIntro();
         IntroScreen()!.OnClickAuthAnonymous();
         Assert.True(_host.RunUntil(() => Zqc.GameMaster.isHomeScene && Zqc.GameMaster.Instance is { background: not null } && Zqc.UI.GameUIManager.Instance?.IsFinishFade == true, RoadPatience),
             "home was not reached after sign-in");
+    }
+
+    /// <summary>Opens the go menu when it is closed and presses its club entry, as a player does.</summary>
+    protected void GoToClubMenu()
+    {
+        var go = GameMaster.Instance!.masterCanvas!.mainMenu!.goButton!;
+        if (!go.IsShowMenu()) Press("GO");
+        Assert.True(_host.RunUntil(go.IsShowMenu, 600), "the go menu did not open");
+        _host.StepSeconds(0.5);
+        Press("Club");
+    }
+
+    /// <summary>
+    /// Founds the signed-in guest's club from the club screen's founding panel (name, description, emblem and the
+    /// agreed terms filled in as its fields and chooser leave them) and waits until the club is the player's own.
+    /// </summary>
+    protected void FoundClubFromClubScreen(string name, string description, int emblem)
+    {
+        static Zqc.UI.GameUISequence? Top() => Zqc.UI.GameUIManager.Instance?.GetCurrentUISequence();
+        GoToClubMenu();
+        Assert.True(_host.RunUntil(() => Top() is Zqc.UI.UI_Club { m_loading.ActiveSelf: false }, RoadPatience), "the club screen did not show");
+        Press("Found a club");
+        var panel = ((Zqc.UI.UI_Club)Top()!).m_createPanel!;
+        Assert.True(_host.RunUntil(() => panel.IsOpen, RoadPatience), "the founding panel did not open");
+        _host.StepSeconds(0.5);
+        _host.Invoke(() =>
+        {
+            panel.m_clubNameInput!.Text = name;
+            panel.m_clubInfoInput!.Text = description;
+            panel.UpdateEmblem(emblem);
+            panel.m_isTerms = true;
+        });
+        Press("Found the club");
+        Assert.True(_host.RunUntil(() => GameMaster.Instance!.myClubName == name && Top() is not Zqc.UI.UI_Club, RoadPatience),
+            "the founding did not make the club the player's own; shown: " + App.Play.UITargets.ShownTexts(_host.Loop));
+        foreach (var popup in Zqc.UI.PopupManager.Instance!.OpenPopups().ToList()) popup.OnClick_OK();
+        _host.StepSeconds(0.5);
     }
 
     /// <summary>The scene is the active one, its background is the game master's, and the move's fade has ended.</summary>

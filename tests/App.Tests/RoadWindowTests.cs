@@ -39,30 +39,8 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("5-slot.png", false),
         ("5b-race-detail.png", false),
         ("6-spin-settled.png", false),
-        ("6a-reel-lock.png", false),
-        ("6a-check-cluster.png", false),
-        ("6a-column-collect.png", false),
-        ("6a-cluster-hold.png", false),
-        ("6a-sky-ladder.png", false),
-        ("6a-lucky-pattern.png", false),
-        ("6a-wild-stacks.png", false),
-        ("6a-bonus-cells.png", false),
-        ("6a-diamond-rush.png", false),
-        ("6a-fruit-party.png", false),
-        ("4b-slot-lobby-end.png", false),
-        ("6a-golden-dragon.png", false),
-        ("6a-ocean-treasure.png", false),
-        ("6a-candy-land.png", false),
-        ("6a-diamond-cascade.png", false),
-        ("6a-classic-bells.png", false),
-        ("6a-gift-box-party.png", false),
-        ("6a-fortune-wheel.png", false),
-        ("6a-fortune-wheel-bonus.png", false),
-        ("6a-arcane-stacks.png", false),
-        ("6a-gem-fusion.png", false),
-        ("6a-pattern-wilds.png", false),
-        ("6a-comet-catch.png", false),
         ("6a2-extra-content.png", false),
+        ("6a3-ranking.png", false),
         ("6b-closet.png", false),
         ("6b2-closet-zoom.png", false),
         ("6c-holdem-table.png", false),
@@ -77,6 +55,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6h-baccarat-history.png", false),
         ("7-street.png", false),
         ("8-auto-move.png", false),
+        ("9a-chat-line.png", false),
         ("9-chat.png", false),
         ("10-help.png", false),
         ("11-attendance.png", false),
@@ -101,10 +80,19 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     public void The_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() => Play(output, _folder, "road.play", s_stops);
 
     /// <summary>
+    /// For a road that buys tickets of the running draw round: the server refuses sales in a round's last seconds,
+    /// which a road reaches by chance with five-minute rounds; a day-long round closes only at midnight UTC.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, string> DayLongDrawRounds =
+        new Dictionary<string, string> { [DevServer.Storage.DrawRoundLengths.Variable] = "1440" };
+
+    /// <summary>
     /// Plays the road script in the window as a new player with servers of its own, and checks that it quit
     /// cleanly on the close button and left each stop's screenshot, of the window's size, distinct from the others.
     /// </summary>
-    internal static void Play(ITestOutputHelper output, string folder, string script, (string File, bool Logo)[] stops)
+    /// <param name="environment">Settings the program gets beside the test's own (a server setting a road needs).</param>
+    internal static void Play(ITestOutputHelper output, string folder, string script, (string File, bool Logo)[] stops,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var _folder = folder;
         var s_stops = stops;
@@ -116,10 +104,10 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         WriteSettings(home, address);
         var road = Path.Combine(AppContext.BaseDirectory, "content", "road", script);
 
-        var (exit, log) = RunApp(home, "--play", road, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}");
+        var (exit, log) = RunApp(home, environment, "--play", road, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}");
         output.WriteLine($"servers on {address}\n{log}");
 
-        Assert.True(exit == 0, $"the road exited with {exit}:\n{log}");
+        Assert.True(exit == 0, ProgramExit.Describe($"the road {script}", exit, log));
         Assert.Contains("the program quit on the window's close request", log, StringComparison.Ordinal);
         Assert.Contains("development servers stopped", log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(home, ".config", "Corvanta", "prefs.json")), "no preferences were saved");
@@ -206,7 +194,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Runs the built program with the given home folder; it is killed if it outlives the budget.</summary>
-    private static (int Exit, string Log) RunApp(string home, params string[] args)
+    private static (int Exit, string Log) RunApp(string home, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
         Assert.True(File.Exists(app), $"the program is not built at {app}");
@@ -221,6 +209,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         start.Environment["HOME"] = home;
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.ArgumentList.Add(app);
         foreach (var a in args) start.ArgumentList.Add(a);
 
@@ -231,7 +220,8 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            Assert.Fail($"the road did not finish within {Budget.TotalSeconds} s and was killed:\n{stdout.Result}\n{stderr.Result}");
+            var log = stdout.Result + "\n" + stderr.Result;
+            Assert.Fail($"the road did not finish within {Budget.TotalSeconds} s and was killed, at {ProgramExit.LastStepBegun(log) ?? "no step yet"}:\n{log}");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

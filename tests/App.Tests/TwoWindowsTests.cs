@@ -51,8 +51,8 @@ public sealed partial class TwoWindowsTests(ITestOutputHelper output) : IDisposa
         var secondExit = second.WaitForExit(Budget);
         var firstExit = first.WaitForExit(Budget);
         output.WriteLine($"servers on {address}\n--- first window\n{first.Log}\n--- second window\n{second.Log}");
-        Assert.True(secondExit == 0, $"the second window exited with {secondExit}:\n{second.Log}");
-        Assert.True(firstExit == 0, $"the first window exited with {firstExit}:\n{first.Log}");
+        Assert.True(secondExit == 0, ProgramExit.Describe("the second window", secondExit, second.Log));
+        Assert.True(firstExit == 0, ProgramExit.Describe("the first window", firstExit, first.Log));
         Assert.Contains($"Development servers: in-process on {address} ", first.Log);
         Assert.Contains($"Development servers: already running on {address} ", second.Log);
 
@@ -200,7 +200,7 @@ public sealed partial class TwoWindowsTests(ITestOutputHelper output) : IDisposa
             if (!_process.WaitForExit(timeout))
             {
                 Kill();
-                Assert.Fail($"the {Name} window did not finish within {timeout.TotalSeconds} s and was killed:\n{Log}");
+                Assert.Fail($"the {Name} window did not finish within {timeout.TotalSeconds} s and was killed, at {ProgramExit.LastStepBegun(Log) ?? "no step yet"}:\n{Log}");
             }
             // The output's last lines arrive once the program's streams close.
             _process.WaitForExit();

@@ -22,6 +22,20 @@ public sealed class RoadWindowCollection : ICollectionFixture<DisplayLock>
     public const string Name = "The window road";
 }
 
+/// <summary>The lobby's first machines, on a road of their own beside the main road.</summary>
+[CollectionDefinition(Name)]
+public sealed class LobbyMachinesRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The lobby machine road";
+}
+
+/// <summary>The second half of the lobby's first machines, in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class LobbyMachinesRoad2WindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The lobby machine road, second half";
+}
+
 /// <summary>The road of the machines added last, in a window of its own beside the main road.</summary>
 [CollectionDefinition(Name)]
 public sealed class MachineRoadWindowCollection : ICollectionFixture<DisplayLock>
@@ -43,9 +57,149 @@ public sealed class SingleBaccaratRoadWindowCollection : ICollectionFixture<Disp
     public const string Name = "The single baccarat road";
 }
 
+/// <summary>The settings screen's road, in a window of its own beside the others.</summary>
+[CollectionDefinition(Name)]
+public sealed class SettingsRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The settings road";
+}
+
 /// <summary>Two programs' windows on one run of the servers, beside the other window tests.</summary>
 [CollectionDefinition(Name)]
 public sealed class TwoWindowsCollection : ICollectionFixture<DisplayLock>
 {
     public const string Name = "Two windows";
+}
+
+/// <summary>More of the lobby's machines, on a road of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class MachineRoad3WindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The machine road machines-3.play";
+}
+
+/// <summary>More of the lobby's machines, on a road of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class MachineRoad4WindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The machine road machines-4.play";
+}
+
+/// <summary>The lotto machine's betting screen and the dashboard, on a road of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class TicketMachineRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The ticket machine road ticket-machine.play";
+}
+
+/// <summary>The lobby's events road, in a window of its own beside the others.</summary>
+[CollectionDefinition(Name)]
+public sealed class EventsRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The events road";
+}
+
+/// <summary>The shop's road, in a window of its own beside the others.</summary>
+[CollectionDefinition(Name)]
+public sealed class ShopRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The shop road";
+}
+
+/// <summary>The street's lotto machine and big wheel, on a road of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class DrawMachinesRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The draw machines road";
+}
+
+/// <summary>The paid attendance, the quest screen, the notices and the inquiries, on a road of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class QuestRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The quest road quests.play";
+}
+
+/// <summary>The daily rewards after the attendance board, on a road of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class DayEventsRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The day events road";
+}
+
+/// <summary>The wallet road (the piggy bank, the lotto ticket screen, the profile's wallets, tickets and seeds), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class WalletRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The wallet road";
+}
+
+/// <summary>The game history road (a lotto ticket, a baccarat round, the profile's history pages), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class HistoryRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The history road";
+}
+
+/// <summary>The friends road (the friend list, the search and a request sent), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class FriendsRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The friends road";
+}
+
+/// <summary>The intro's support form and notices, the support screen and a notice in full, on a road of their own.</summary>
+[CollectionDefinition(Name)]
+public sealed class SupportRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The support road support.play";
+}
+
+/// <summary>The profile road (the profile panel, the symbol screen, the nickname change), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class ProfileRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The profile road";
+}
+
+/// <summary>The club road (the club list, founding a club with an emblem, the club among the player's own), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class ClubRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The club road";
+}
+
+/// <summary>The club information road (the owner's information tab, its edit, the betting levels and a table rule), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class ClubInfoRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The club information road";
+}
+
+/// <summary>The mail road (the profile's mail box, the welcome letter's gold taken), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class MailRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The mail road";
+}
+
+/// <summary>The club vendor road (the vendor tab's request with a country chosen, then the vendor's key), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class ClubVendorRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The club vendor road";
+}
+
+/// <summary>The club administration road (a founded club's administration, its member list and each tab), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class AdminRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The club administration road";
+}
+
+/// <summary>The club detail road (a club's detail from the list, asking to join, the club's board in the street), in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class ClubDetailRoadWindowCollection : ICollectionFixture<DisplayLock>
+{
+    public const string Name = "The club detail road";
 }

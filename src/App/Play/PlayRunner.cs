@@ -12,8 +12,9 @@ internal sealed record PlayResult(bool Passed, string Message);
 /// event system handles each press, key and text as it would the player's. It works in LateUpdate: what a
 /// step injects arrives with the next frame's poll, and by the next LateUpdate every behaviour has had its
 /// Update after the UI reacted. A press is pointer down and up over the element's centre on two frames in a
-/// row, a click both before one frame; a step ends once the frame after its input has run. An instant click
-/// and the window's close request go to the window's input instead (<see cref="IWindowEventFeed"/>), below the
+/// row, a click both before one frame; either waits until the element stands still for a frame, as a player
+/// waits for a sliding button, since a release off the pressed element is no click. A step ends once the
+/// frame after its input has run. An instant click and the window's close request go to the window's input instead (<see cref="IWindowEventFeed"/>), below the
 /// frame, as the window system hands them. When the script ends or a step fails, the runner hands the pointer
 /// back and asks the window to close; a script that ends in the close request ends when the program quits on it.
 /// </summary>
@@ -32,7 +33,9 @@ internal sealed class PlayRunner : Behaviour
     private string _shotsFolder = "";
     private int _index;
     private int _frame;
+    private double _stepStartTime;
     private int _downAt = -1;
+    private System.Numerics.Vector2? _seenAt;
     private string? _shotPath;
     private bool _closeFed;
     private Func<DevServer.Servers.Slots.ScriptedSlotSeeds?> _seeds = static () => null;
@@ -83,6 +86,7 @@ internal sealed class PlayRunner : Behaviour
                 _index++;
                 _frame = 0;
                 _downAt = -1;
+                _seenAt = null;
                 _shotPath = null;
             }
             Finish(new PlayResult(true, $"{_script.Source}: all {_script.Lines.Count} steps done"));
@@ -131,6 +135,10 @@ internal sealed class PlayRunner : Behaviour
             case WaitFrames wait:
                 done = _frame >= wait.Frames;
                 return null;
+            case WaitSeconds wait:
+                if (_frame == 0) _stepStartTime = MainLoop.Clock.Time;
+                done = MainLoop.Clock.Time - _stepStartTime >= wait.Seconds;
+                return null;
             case WaitForLabel wait:
                 if (wait.Pressable ? UITargets.ByLabel(MainLoop, wait.Label).CanPress : UITargets.IsShown(MainLoop, wait.Label))
                 {
@@ -153,6 +161,8 @@ internal sealed class PlayRunner : Behaviour
                     + $"{(found.Count == 0 ? "none" : string.Join(", ", found.Select(static t => $"\"{t}\"")))}; shown: {UITargets.ShownTexts(MainLoop)})";
             case TapPoint tap:
                 return Tap(tap, out done);
+            case DragPoint drag:
+                return Drag(drag, out done);
             case ScrollAt scroll:
                 return Scroll(scroll, out done);
             case ScrollTo scroll:
@@ -171,7 +181,7 @@ internal sealed class PlayRunner : Behaviour
         if (_downAt < 0)
         {
             var target = find();
-            if (target.CanPress)
+            if (target.CanPress && AtRest(target))
             {
                 input.MovePointer(target.At);
                 input.PointerDown();
@@ -179,12 +189,23 @@ internal sealed class PlayRunner : Behaviour
                 _downAt = _frame;
                 return null;
             }
-            return _frame < frames ? null : $"{target.Problem} (waited {frames} frames)";
+            return _frame < frames ? null : $"{Unpressable(target)} (waited {frames} frames)";
         }
         if (!quick && _frame == _downAt + 1) input.PointerUp();
         done = _frame >= _downAt + (quick ? ClickFrames : PressFrames);
         return null;
     }
+
+    /// <summary>Whether the element's centre is where it was the frame before; remembers where it is now.</summary>
+    private bool AtRest(PressTarget target)
+    {
+        var still = _seenAt is { } before && System.Numerics.Vector2.Distance(before, target.At) < 0.5f;
+        _seenAt = target.At;
+        return still;
+    }
+
+    private string Unpressable(PressTarget target) =>
+        target.Problem ?? $"{target.Element?.Transform.GetPath() ?? "the element"} kept moving (last at ({target.At.X:0}, {target.At.Y:0}))";
 
     private const string NoFeed = "this window's input takes nothing from the window system (no IWindowEventFeed)";
 
@@ -195,7 +216,7 @@ internal sealed class PlayRunner : Behaviour
         if (_downAt < 0)
         {
             var target = UITargets.ByLabel(MainLoop, click.Label);
-            if (!target.CanPress) return _frame < click.Frames ? null : $"{target.Problem} (waited {click.Frames} frames)";
+            if (!target.CanPress || !AtRest(target)) return _frame < click.Frames ? null : $"{Unpressable(target)} (waited {click.Frames} frames)";
             // The pointer goes there first, as a player's does; the press and release come from the window.
             MainLoop.Input.Injected.MovePointer(target.At);
             feed.FeedClick(target.At);
@@ -220,6 +241,31 @@ internal sealed class PlayRunner : Behaviour
         }
         if (_frame == 1) input.PointerUp();
         done = _frame >= PressFrames;
+        return null;
+    }
+
+    // The pointer goes down at the first point, moves a step each frame and is released a frame after the last.
+    private string? Drag(DragPoint drag, out bool done)
+    {
+        done = false;
+        var input = MainLoop.Input.Injected;
+        if (_frame == 0)
+        {
+            var window = MainLoop.Window;
+            if (Math.Max(drag.X, drag.ToX) >= window.Width || Math.Max(drag.Y, drag.ToY) >= window.Height)
+                return $"({drag.X}, {drag.Y}) to ({drag.ToX}, {drag.ToY}) leaves the {window.Width}x{window.Height} window";
+            input.MovePointer(new System.Numerics.Vector2(drag.X, drag.Y));
+            input.PointerDown();
+            return null;
+        }
+        if (_frame <= drag.Frames)
+        {
+            var t = _frame / (float)drag.Frames;
+            input.MovePointer(new System.Numerics.Vector2(drag.X + (drag.ToX - drag.X) * t, drag.Y + (drag.ToY - drag.Y) * t));
+            return null;
+        }
+        if (_frame == drag.Frames + 1) input.PointerUp();
+        done = _frame >= drag.Frames + PressFrames;
         return null;
     }
 

@@ -17,11 +17,13 @@ namespace App.Play;
 /// type "hello"                          # into the focused field
 /// key Enter                             # one key tap
 /// wait 30                               # let 30 frames pass
+/// wait-seconds 1.5                      # let 1.5 seconds of the game's clock pass (up to 60)
 /// wait-for "Play the example slot" 1800 # until the label shows, or fail
 /// wait-for "Spin" pressable 1800        # until it shows and can be pressed
 /// wait-for-start "Player" 1800          # until a shown label starts with the text
 /// wait-for-start 2 "Player" 1800        # until two different shown labels start with it
 /// tap 640 500                           # press at a point of the window (the 3D world under it)
+/// drag 640 480 640 300 40               # press there, move evenly to the second point over 40 frames, release
 /// screenshot intro.png                  # relative to the screenshot folder
 /// close-window                          # the title bar's close; the program must quit on it (the last step)
 /// </code>
@@ -33,7 +35,8 @@ internal sealed class PlayScript
     public const int MaxFrames = 1_000_000;
     public const int MaxLabels = 100;
     public const int MaxCoordinate = 16_384;
-    public const string StepNames = "press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window";
+    public const int MaxWaitSeconds = 60;
+    public const string StepNames = "press, click, instant-click, type, key, wait, wait-seconds, wait-for, wait-for-start, tap, drag, scroll, scroll-to, slot-seed, screenshot, close-window";
 
     private PlayScript(string source, IReadOnlyList<PlayLine> lines)
     {
@@ -139,6 +142,13 @@ internal sealed class PlayScript
                 if (!TryFrames("wait", args[0], out var waited, out error)) return false;
                 step = new WaitFrames(waited);
                 return true;
+            case "wait-seconds":
+                if (args.Count != 1 || args[0].Quoted
+                    || !double.TryParse(args[0].Value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+                    || seconds is <= 0 or > MaxWaitSeconds)
+                    return Fail($"wait-seconds needs a number of seconds above 0 and up to {MaxWaitSeconds}, e.g. wait-seconds 1.5", out error);
+                step = new WaitSeconds(seconds);
+                return true;
             case "wait-for":
                 if (!TryLabel("wait-for", args, out var shown, out error)) return false;
                 var pressable = args.Count > 1 && args[1] is { Quoted: false, Value: "pressable" };
@@ -161,6 +171,13 @@ internal sealed class PlayScript
                 if (args.Count != 2 || !TryCoordinate(args[0], out var x) || !TryCoordinate(args[1], out var y))
                     return Fail("tap needs a point of the window in pixels, e.g. tap 640 500", out error);
                 step = new TapPoint(x, y);
+                return true;
+            case "drag":
+                if (args.Count != 5 || !TryCoordinate(args[0], out var dx) || !TryCoordinate(args[1], out var dy)
+                    || !TryCoordinate(args[2], out var tx) || !TryCoordinate(args[3], out var ty))
+                    return Fail("drag needs two points of the window and a number of frames, e.g. drag 640 480 640 300 40", out error);
+                if (!TryFrames("drag", args[4], out var dragFrames, out error)) return false;
+                step = new DragPoint(dx, dy, tx, ty, dragFrames);
                 return true;
             case "scroll":
                 if (args.Count != 3 || !TryCoordinate(args[0], out var sx) || !TryCoordinate(args[1], out var sy) || args[2].Quoted

@@ -36,6 +36,12 @@ public sealed record TapKey(Key Key) : PlayStep;
 /// <summary>Let frames pass.</summary>
 public sealed record WaitFrames(int Frames) : PlayStep;
 
+/// <summary>
+/// Let seconds of the game's clock pass, however many frames that takes: for a shot timed against an animation,
+/// which a frame count misses when a loaded machine draws fewer, longer frames.
+/// </summary>
+public sealed record WaitSeconds(double Seconds) : PlayStep;
+
 /// <summary>Wait until a label shows (and, when asked, until its element can be pressed); fail after the frame limit.</summary>
 public sealed record WaitForLabel(string Label, int Frames, bool Pressable = false) : PlayStep;
 
@@ -47,6 +53,12 @@ public sealed record WaitForStart(string Prefix, int Count, int Frames) : PlaySt
 
 /// <summary>Press at a point of the window (pointer down, then up a frame later), as a tap on the 3D world.</summary>
 public sealed record TapPoint(int X, int Y) : PlayStep;
+
+/// <summary>
+/// Press at a point of the window, move the held pointer evenly to a second point over the frames, and release
+/// there, as a player drags a card up.
+/// </summary>
+public sealed record DragPoint(int X, int Y, int ToX, int ToY, int Frames) : PlayStep;
 
 /// <summary>
 /// Turn the wheel over a point of the window, as a player scrolls a list: a positive amount shows what is

@@ -55,6 +55,7 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
         _longFrames.Clear();
         if (ProfileFramesOver is not null) _host.Loop.Profile ??= new Engine.FrameProfile();
         (_jitBefore, _jittedBefore) = Compiled();
+        (_pausedBefore, _collectionsBefore) = (GC.GetTotalPauseDuration(), Collections());
         _host.FrameRun += Record;
         try
         {
@@ -78,17 +79,28 @@ public sealed class SceneMove(RepoContentServer server) : TableRoadTest(server, 
 
     private TimeSpan _jitBefore;
     private long _jittedBefore;
+    private TimeSpan _pausedBefore;
+    private (int, int, int) _collectionsBefore;
 
     private void Record(double _)
     {
         var ms = _host.LastFrameWork.TotalMilliseconds;
         _frameMilliseconds.Add(ms);
         // What the frame thread spent compiling since the last frame: a cold move's long frame is mostly that, or it is not.
+        // And what the collector held every thread for: a pause lands in whichever step was running.
         var (jit, jitted) = Compiled();
+        var (paused, collections) = (GC.GetTotalPauseDuration(), Collections());
         if (ms > ProfileFramesOver && _host.Loop.Profile is { } profile)
-            _longFrames.Add((ms, $"compiling {(jit - _jitBefore).TotalMilliseconds:0.0} ms ({jitted - _jittedBefore} methods); " + profile.Describe(ProfileLines)));
-        (_jitBefore, _jittedBefore) = (jit, jitted);
+        {
+            var (g0, g1, g2) = _collectionsBefore;
+            _longFrames.Add((ms, $"compiling {(jit - _jitBefore).TotalMilliseconds:0.0} ms ({jitted - _jittedBefore} methods); collector pauses "
+                + $"{(paused - _pausedBefore).TotalMilliseconds:0.0} ms (collections of generation 0/1/2: {collections.Item1 - g0}/{collections.Item2 - g1}/{collections.Item3 - g2}); "
+                + profile.Describe(ProfileLines)));
+        }
+        (_jitBefore, _jittedBefore, _pausedBefore, _collectionsBefore) = (jit, jitted, paused, collections);
     }
+
+    private static (int, int, int) Collections() => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
     private static (TimeSpan Time, long Methods) Compiled() =>
         (System.Runtime.JitInfo.GetCompilationTime(currentThread: true), System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));

@@ -12,9 +12,10 @@ namespace App.Tests.Frames;
 /// </summary>
 public sealed class SettledScene(RepoContentServer server) : TableRoadTest(server, "settled-scene")
 {
-    public const string Home = "home", Slot = "slot", Street = "street", Holdem = "holdem", Baccarat = "baccarat", Blackjack = "blackjack";
+    public const string Home = "home", Slot = "slot", Street = "street", Holdem = "holdem", Baccarat = "baccarat", Blackjack = "blackjack",
+        SingleBaccarat = "single-baccarat";
 
-    public static IReadOnlyList<string> All { get; } = [Home, Slot, Street, Holdem, Baccarat, Blackjack];
+    public static IReadOnlyList<string> All { get; } = [Home, Slot, Street, Holdem, Baccarat, Blackjack, SingleBaccarat];
 
     /// <summary>Frames a scene runs after it is reached, before anything is measured.</summary>
     public const int SettleFrames = 360;
@@ -32,6 +33,7 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
             case Holdem: SignIn(); SitAtGoldHoldemTable(); break;
             case Baccarat: SignIn(); SitAtBaccaratTable(); break;
             case Blackjack: SignIn(); SitAtBlackjackTable(Account()); break;
+            case SingleBaccarat: SignIn(); SitAtOwnBaccaratTable(); break;
             default: throw new ArgumentOutOfRangeException(nameof(scene), scene, "no road to that scene");
         }
         // The recording renderer's copy of the skinned draws is the test host's, not the program's.
@@ -70,6 +72,17 @@ public sealed class SettledScene(RepoContentServer server) : TableRoadTest(serve
         SignIn();
         Assert.True(_host.RunUntil(() => Find<Zqc.Slots.SlotMain>() is { IsPayline: true }, 60 * 120),
             "the example machine's won spin did not go on to cycle its winning lines");
+    }
+
+    // The room list's single-player entry at the least gold rule; the table waits for the player's bet from then on.
+    private void SitAtOwnBaccaratTable()
+    {
+        var list = Zqc.Lobby.UI_TableGameList_RE.Open(Zqc.Lobby.UI_TableGameList_NEW.GameType.Baccara)!;
+        Assert.True(_host.RunUntil(() => list.m_singleCreateButton is { } single && single.SceneObject.ActiveInHierarchy, Patience), "the list shows no single-player entry");
+        list.OnClickBetLevel(1);
+        _host.Invoke(() => list.m_singleCreateButton!.OnClick.Invoke());
+        Assert.True(_host.RunUntil(() => Find<Zqc.Tables.BaccaraHandler>() is { PosIndex: >= 0 }, Patience), "the single table did not seat the player");
+        if (TopPopup<TableGameSelectCamera>() is { } choice) choice.SettingDone();
     }
 
     private bool OwnPetStandsByThePlayer()

@@ -20,6 +20,8 @@ namespace App.Tests.Layout;
 /// <item>Signs and name plates follow the world: a screen's own panels may pass over them, but they do not lie
 /// over one another. Another avatar walking by passes in front of a sign as it would in the street, so its
 /// plate is only kept clear of the screen's texts, not of the signs.</item>
+/// <item>A notice scrolling across the screen (the system and rolling boards) passes over what lies beneath for
+/// the seconds it is shown, as a ticker does; it is not compared with the screen, only its own text is checked.</item>
 /// </list>
 /// </summary>
 internal static class DrawnLayout
@@ -34,6 +36,8 @@ internal static class DrawnLayout
         public bool World { get; } = FollowsWorld(Graphic);
 
         public bool Passing { get; } = Graphic.SceneObject.GetComponentInParent<Zqc.World.CharacterHUD_Base>() is { IsOwn: false };
+
+        public bool Scrolling { get; } = Graphic.SceneObject.GetComponentInParent<Zqc.Social.StripMessageBoard>() is not null;
 
         public string Name => Graphic is Text t
             ? $"\"{t.VisibleText.Trim()}\" ({Graphic.Transform.GetPath()})"
@@ -109,6 +113,7 @@ internal static class DrawnLayout
     {
         var shared = under.Rect.Intersect(over.Rect);
         if (shared.Width <= Slack || shared.Height <= Slack) return null;
+        if (under.Scrolling != over.Scrolling) return null;
         if (under.World && !over.World) return null;
         if (under.World && over.World && (under.Passing || over.Passing)) return null;
         var inside = over.Graphic.Transform == under.Owner || over.Graphic.Transform.IsChildOf(under.Owner);

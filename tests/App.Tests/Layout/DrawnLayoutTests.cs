@@ -113,6 +113,13 @@ public sealed class DrawnLayoutTests : IDisposable
                 WorldSign(Text(_canvas, "SignA", "Baccarat", 100, 100, 200, 40));
                 WorldSign(Text(_canvas, "SignB", "Slot machines", 120, 105, 200, 40));
                 break;
+            case "a scrolling notice over a screen's caption":
+                Text(_canvas, "Caption", "Lantern Respins", 100, 100, 260, 40);
+                var board = Box(_canvas, "Board", 50, 90, 700, 40);
+                board.SceneObject.AddComponent<Zqc.Social.SystemMessageBoard>();
+                Box(board, "Strip", 0, 0, 700, 40).SceneObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.7f);
+                Text(board, "Message", "Big wheel round 1 stopped on 7", 0, 0, 500, 40);
+                break;
             default:
                 throw new ArgumentException(layout);
         }
@@ -123,6 +130,7 @@ public sealed class DrawnLayoutTests : IDisposable
     [InlineData("two buttons side by side", null)]
     [InlineData("a popup over its dim", null)]
     [InlineData("a screen's panel over a world sign", null)]
+    [InlineData("a scrolling notice over a screen's caption", null)]
     [InlineData("a button over another's text", "Screen/Over [150,550 200x60] takes the presses of Screen/Under [100,560 200x60]")]
     [InlineData("a badge over its button's hint", "Screen/Side/Dot [420,370 30x30] covers the text \"A gift\"")]
     [InlineData("a word broken over its box", "the text \"Accessories\" (Screen/Tab)")]

@@ -204,7 +204,7 @@ public sealed class ScreenLayoutRoadTests(RepoContentServer server) : LoopbackAp
         yield return ("four-machine room, GO menu", () => SetGoMenu(open: true));
 
         // Every other machine at rest, each with the panels of its own content.
-        foreach (var number in new[] { 3, 4, 5, 8, 9, 10, 13, 17, 19, 20, 21, 23, 25, 26, 28, 29, 30, 32, 33, 36, 40, 46, 47, 48, 49, 50, 51, 52, 53, 54, 58, 59, 60, 61, 62, 63, 64, 65, 66, 67, 68, 69, 70, 71, 72, 73, 74, 75, 76, 77, 78, 79, 80 })
+        foreach (var number in new[] { 2, 3, 4, 5, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39, 40, 41, 42, 43, 44, 45, 46, 47, 48, 49, 50, 51, 52, 53, 54, 56, 58, 59, 60, 61, 62, 63, 64, 65, 66, 67, 68, 69, 70, 71, 72, 73, 74, 75, 76, 77, 78, 79, 80 })
             yield return ($"machine Doz-{number}", () =>
             {
                 SetGoMenu(open: false);

@@ -36,6 +36,8 @@ public sealed class AttendanceRoadTests(RepoContentServer server) : LoopbackAppT
 
         Press(Lang.GET_UI("ROOMLIST_CLOSE"));
         Assert.True(_host.RunUntil(() => Board() is null, RoadPatience), "the board did not fade out");
+        // The day's first visit goes on to the daily spin and the card pick; both are left as a player leaves them.
+        DayEventsRoadTests.LeaveDailyRewards(_host, Press);
 
         var again = OpenBoard();
         Assert.True(_host.RunUntil(() => again.attendanceDay == 1, RoadPatience), "the second check did not answer");
@@ -47,11 +49,10 @@ public sealed class AttendanceRoadTests(RepoContentServer server) : LoopbackAppT
 
     private UI_Attendance OpenBoard()
     {
-        Press(Lang.GET_UI("SIDE_BUTTON_MENU"));
-        Assert.True(_host.RunUntil(() => GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.currentOpenPanel is SideMainMenuPanel, RoadPatience),
-            "the side menu did not open; shown: " + App.Play.UITargets.ShownTexts(_host.Loop));
-        _host.StepSeconds(0.5);
+        OpenSideMenu();
         Press(Lang.GET_UI("SIDE_MENU_SETTING"));
+        Assert.True(_host.RunUntil(() => GameUIManager.Instance?.GetCurrentUISequence() is Zqc.Settings.SettingPanel, RoadPatience), "the settings did not open");
+        Press(Lang.GET_UI("SETTINGS_DAILY"));
         Assert.True(_host.RunUntil(() => Board() is not null, RoadPatience), "the board did not open; on top: " + GameUIManager.Instance?.GetCurrentUISequence()?.MyGameUIMode);
         return Board()!;
     }

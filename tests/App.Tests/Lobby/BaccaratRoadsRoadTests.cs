@@ -25,8 +25,10 @@ public sealed class BaccaratRoadsRoadTests(RepoContentServer server) : LoopbackA
         var cells = list.SceneObject.GetComponentsInChildren<RoomListItem_NEW>()
             .Where(static c => c.SceneObject.ActiveInHierarchy && c.m_roomData is not null && c.m_miniChart is not null).ToList();
         Assert.True(cells.Count >= 2, "fewer than two baccarat cells are shown");
-        var roads = cells.Select(static c => string.Join("", c.m_miniChart!.Records.Select(BaccaraMiniChart_7x5.Bead))).ToList();
+        var roads = cells.Select(static c => string.Join("", c.m_miniChart!.Records)).ToList();
         Assert.All(roads, static r => Assert.NotEmpty(r));
         Assert.Equal(roads.Count, roads.Distinct().Count());
+        // Each cell draws its room's big road: the first column starts with a player or banker mark.
+        Assert.All(cells, static c => Assert.True(c.m_miniChart!.m_chartObjArr[0] is { } first && (first.P!.ActiveSelf || first.B!.ActiveSelf), "a room's road shows no first cell"));
     }
 }

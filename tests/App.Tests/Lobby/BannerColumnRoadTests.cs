@@ -9,7 +9,7 @@ namespace App.Tests.Lobby;
 /// <summary>
 /// The home's banner column on the program's own composition: while the server's community banner names a new
 /// machine its event list carries the new-slot event, and the home shows the new-slot banner in its corner,
-/// labelled, on screen at 1280x720 and over no other control, once per run.
+/// labelled, beside the strip of day boards, both on screen at 1280x720 and over no other control, once per run.
 /// </summary>
 public sealed class BannerColumnRoadTests(RepoContentServer server) : LoopbackAppTest(server, "banner-column")
 {
@@ -25,20 +25,26 @@ public sealed class BannerColumnRoadTests(RepoContentServer server) : LoopbackAp
             "the new-slot banner did not show; shown: " + string.Join(" | ", _host.ShownTexts()));
         _host.Step();
 
-        var banner = Assert.Single(column.m_banners).myRt;
-        Assert.NotNull(banner.SceneObject.GetComponent<NewSlotBanner>());
+        // The column also holds the strip of the day boards the list carries.
+        Assert.True(_host.RunUntil(() => column.m_banners.Count == 2, RoadPatience), "the column did not take both banners");
+        _host.Step();
+        var banner = Assert.Single(column.m_banners, b => b.myRt.SceneObject.GetComponent<NewSlotBanner>() is not null).myRt;
         Assert.Contains(Lang.GET_UI(NewSlotBanner.LabelKey), _host.ShownTexts());
-        var screen = banner.RootCanvas!.SceneObject.RectTransform!.ScreenRect;
-        var placed = banner.ScreenRect;
-        Assert.True(placed.Width > 0 && placed.Height > 0 && screen.Intersect(placed) == placed, $"the banner {placed} is not inside the screen {screen}");
-        var roots = _host.Loop.Scenes.Persistent.RootObjects.Concat(_host.Loop.Scenes.ActiveScene.RootObjects);
-        var covered = roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: false))
-            .Where(b => b.SceneObject.ActiveInHierarchy && !ReferenceEquals(b.SceneObject, banner.SceneObject) && Overlap(b.SceneObject.RectTransform!.ScreenRect, placed))
-            .Select(b => b.SceneObject.Name).ToList();
-        Assert.True(covered.Count == 0, "the banner covers: " + string.Join(", ", covered));
+        var roots = _host.Loop.Scenes.Persistent.RootObjects.Concat(_host.Loop.Scenes.ActiveScene.RootObjects).ToList();
+        foreach (var shown in column.m_banners.Select(b => b.myRt))
+        {
+            var screen = shown.RootCanvas!.SceneObject.RectTransform!.ScreenRect;
+            var placed = shown.ScreenRect;
+            Assert.True(placed.Width > 0 && placed.Height > 0 && screen.Intersect(placed) == placed, $"the banner {placed} is not inside the screen {screen}");
+            var covered = roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: false))
+                .Where(b => b.SceneObject.ActiveInHierarchy && !b.Transform.IsChildOf(shown) && Overlap(b.SceneObject.RectTransform!.ScreenRect, placed))
+                .Select(b => b.SceneObject.Name).ToList();
+            Assert.True(covered.Count == 0, $"the banner {shown.SceneObject.Name} covers: " + string.Join(", ", covered));
+        }
 
         // Once per run: a second close of the chain adds no other.
         GameMaster.Instance!.EventScheduler!.CloseEvents();
-        Assert.Single(column.m_banners);
+        Assert.Single(column.m_banners, b => ReferenceEquals(b.myRt, banner));
+        Assert.Equal(2, column.m_banners.Count);
     }
 }

@@ -40,9 +40,9 @@ public sealed class ChatAfterTournamentRoadTests(RepoContentServer server) : App
         Assert.True(_host.RunUntil(() => Chat() is not null, RoadPatience), "the chat window did not open");
         var chat = Chat()!;
         WaitForChatSubscription();
-        _host.Invoke(() => chat.input!.Text = "Hello street");
+        _host.Invoke(() => chat.m_inputField!.Text = "Hello street");
         Press(Lang.GET_UI("CHAT_PANEL_SEND"));
-        Assert.True(_host.RunUntil(() => chat.linesText!.Value.Contains("Hello street", StringComparison.Ordinal), RoadPatience),
+        Assert.True(_host.RunUntil(() => ChatRows.Shown(chat).Contains("Hello street", StringComparison.Ordinal), RoadPatience),
             $"the line did not come back: topic '{master.netExecuter?.toptic}', lines received {ChatManager.Instance?.ChatList.Count}, scene {SceneManager.Instance?.CurrentSceneType} (loop {_host.Loop.Scenes.ActiveScene.Name}, old {SceneManager.Instance?.OldSceneType}), token {(master.webExecuter?.token.GetToken() is { Length: > 0 } ? "set" : "none")}");
     }
 }

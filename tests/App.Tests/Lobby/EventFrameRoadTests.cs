@@ -19,10 +19,11 @@ public sealed class EventFrameRoadTests(RepoContentServer server) : LoopbackAppT
         SignInUnderEventFrame();
         Assert.True(_host.RunUntil(EventFrameRoad.IsShowingFirstPage, RoadPatience), $"the event frame did not show its first page; the top screen is {Top}");
         var frame = EventFrameRoad.Frame()!;
-        Assert.Equal([4], frame.ScrollRect!.Banners.Select(b => b.eventId));
+        // The free tournament comes first, before the paid attendance the servers also run and a new player's 777 offer.
+        Assert.Equal([5, 4, 777], frame.ScrollRect!.Banners.Select(b => b.eventId));
         Assert.IsType<UI_FreeTournamentEventPage>(frame.currentPage);
         _host.Step();
-        foreach (var key in new[] { "RBB_TITLE", "BRIDGE_BANNER_NAME_4", "FREE_TOURNAMENT_EVENT_TITLE", "FREE_TOURNAMENT_EVENT_DESC" })
+        foreach (var key in new[] { "RBB_TITLE", "BRIDGE_BANNER_NAME_5", "FREE_TOURNAMENT_EVENT_TITLE", "FREE_TOURNAMENT_EVENT_DESC" })
             Assert.True(App.Play.UITargets.IsShown(_host.Loop, Lang.GET_UI(key)), $"{key} is not shown: {App.Play.UITargets.ShownTexts(_host.Loop)}");
 
         Press(Lang.GET_UI("FREE_TOURNAMENT_EVENT_BUTTON"));

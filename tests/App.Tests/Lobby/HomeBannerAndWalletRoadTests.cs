@@ -74,13 +74,23 @@ public sealed class HomeBannerAndWalletRoadTests(RepoContentServer server) : Loo
     [Fact]
     public void The_free_gold_button_plays_an_advert_and_the_servers_reward_lands_on_the_bar()
     {
+        using var log = Engine.EngineLog.Capture();
         SignInToHome();
         _host.StepSeconds(1);
+        // The advert's steps and the client's calls are logged, so a reward that never comes says where it stopped.
+        _host.Invoke(() => Zqc.Debug.Enabled = true);
         var wallets = PlayerWallets.Of(_host.Loop);
         var before = wallets.Amount((int)WalletKind.Gold);
         Press("Free gold");
+        // The side column lays itself out again when one of its badges changes (a system line in the chat when a
+        // draw round ends on the real clock, the red dots' refresh); a press in those frames can miss, as a
+        // player's can, and is made again.
+        static bool AdvertShown() => Zqc.Adverts.AppLovinManager.Service is Zqc.Platform.Adverts.LocalAdvertService { Shown: not null };
+        if (!_host.RunUntil(AdvertShown, TimeSpan.FromSeconds(10))) Press("Free gold");
         Assert.True(_host.RunUntil(() => wallets.Amount((int)WalletKind.Gold) == before + AdvertRewards.GoldReward, RoadPatience),
-            "the advert's reward did not reach the bar; shown: " + string.Join(" | ", _host.ShownTexts()));
+            $"the advert's reward did not reach the bar ({before} before); shown: " + string.Join(" | ", _host.ShownTexts()) + "\n"
+            + string.Join("\n", log.All.Where(static l => !l.Contains("RoundInfo", StringComparison.Ordinal) && !l.Contains("SYNCCMD", StringComparison.Ordinal)
+                && !l.Contains("WebExecuter", StringComparison.Ordinal)).TakeLast(40)));
         Assert.Contains(GameMaster.Instance!.profile.Floatings, f => f.Amount == AdvertRewards.GoldReward);
         Press("Close");
 

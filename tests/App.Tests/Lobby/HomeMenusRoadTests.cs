@@ -54,9 +54,9 @@ public sealed class HomeMenusRoadTests(RepoContentServer server) : LoopbackAppTe
                      ("Blackjack", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.BlackJack }),
                      ("Baccarat", () => Top is UI_TableGameList_RE { m_type: UI_TableGameList_NEW.GameType.Baccara }),
                      ("Slots", () => Top is UI_Slot),
-                     ("Ticket", InPreparation),
-                     ("Lotto", InPreparation),
-                     ("Wheel", InPreparation),
+                     ("Ticket", () => Top is Zqc.UI.MainMenus.UI_Ticket),
+                     ("Lotto", () => Top is UI_Machine { CurrentIndex: UI_Machine.Lotto }),
+                     ("Wheel", () => Top is UI_Machine { CurrentIndex: UI_Machine.Wheel }),
                  })
         {
             if (!go.IsShowMenu()) Press("GO");

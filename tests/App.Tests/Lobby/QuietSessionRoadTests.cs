@@ -24,9 +24,7 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(_host.RunUntil(AtHome, RoadPatience), "the home's menu did not come");
         _host.StepSeconds(1);
 
-        Press(Lang.GET_UI("SIDE_BUTTON_MENU"));
-        Assert.True(_host.RunUntil(() => GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel?.currentOpenPanel is SideMainMenuPanel, RoadPatience), "the side menu did not open");
-        _host.StepSeconds(1);
+        OpenSideMenu();
         Press(Lang.GET_UI("SIDE_MENU_NOTICE"));
         Assert.True(_host.RunUntil(() => Top is PopupNoticeBoardList { CurrentTab: 0 }, RoadPatience), "the notice screen did not open; the top screen is " + Top?.MyGameUIMode);
         var screen = (PopupNoticeBoardList)Top!;

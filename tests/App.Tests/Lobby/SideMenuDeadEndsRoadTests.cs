@@ -31,14 +31,6 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         public void Open(Uri page) => throw new System.ComponentModel.Win32Exception("no web browser is installed");
     }
 
-    // The menu slides in; an entry is pressed where it stands once it has.
-    private void OpenSideMenu()
-    {
-        Press(Lang.GET_UI("SIDE_BUTTON_MENU"));
-        Assert.True(_host.RunUntil(() => Side?.currentOpenPanel is SideMainMenuPanel, RoadPatience), "the side menu did not open");
-        _host.StepSeconds(1);
-    }
-
     private void BackHome()
     {
         foreach (var popup in PopupManager.Instance!.OpenPopups().ToList()) popup.OnClick_OK();
@@ -57,10 +49,10 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         _host.StepSeconds(1);
         using var log = EngineLog.Capture();
 
-        // A screen still in preparation says so in the one notice there is.
+        // The history entry opens the game history.
         OpenSideMenu();
         Press(Lang.GET_UI("SIDE_MENU_HISTORY"));
-        Assert.True(_host.RunUntil(() => Open(POPUP_TYPE.ContentDevelopment) is not null, RoadPatience), "the history entry did nothing and said nothing; the top screen is " + Top?.MyGameUIMode);
+        Assert.True(_host.RunUntil(() => Top?.MyGameUIMode == GAME_UI_MODE.UI_History, RoadPatience), "the history entry did not open the history; the top screen is " + Top?.MyGameUIMode);
         BackHome();
 
         // Extra content opens its screen, and its own close button takes the player back.
@@ -127,11 +119,11 @@ public sealed class SideMenuDeadEndsRoadTests(RepoContentServer server) : Loopba
         Assert.Equal("CHAT_HOME", GameMaster.Instance!.netExecuter!.toptic);
         WaitForChatSubscription();
 
-        _host.Invoke(() => chat.input!.Text = "Hello home");
+        _host.Invoke(() => chat.m_inputField!.Text = "Hello home");
         Press(Lang.GET_UI("CHAT_PANEL_SEND"));
-        Assert.True(_host.RunUntil(() => chat.linesText!.Value.Contains("Hello home", StringComparison.Ordinal), RoadPatience),
-            "the line said at home did not come back: " + chat.linesText!.Value);
-        Assert.Equal("", chat.input!.Text);
+        Assert.True(_host.RunUntil(() => ChatRows.Shown(chat).Contains("Hello home", StringComparison.Ordinal), RoadPatience),
+            "the line said at home did not come back: " + ChatRows.Shown(chat));
+        Assert.Equal("", chat.m_inputField!.Text);
 
         // Closing the window gives the home's room up.
         chat.OnClickClose();

@@ -39,7 +39,8 @@ public sealed class WalletChargesRoadTests(RepoContentServer server) : LoopbackA
         Assert.Contains("10", text, StringComparison.Ordinal);
         Assert.DoesNotContain("{0}", text, StringComparison.Ordinal);
 
-        Grant()!.OnClick_OK();
+        // The free-charge button asks the server for the charge and closes the offer.
+        Assert.IsType<PopupBankruptcyGrants>(Grant()).m_freeGoldBtn!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => wallets.Amount((int)WalletKind.Gold) == 2_000 + GoldCharges.Grant, RoadPatience), "the grant did not reach the bar");
         Assert.Equal(MainMenuProfile.MAX_CHARGE_COUNT - 1, wallets.ChargeCount((int)WalletKind.Gold));
         Assert.Equal(2_000 + GoldCharges.Grant, serverWallets.Balance(account, WalletCurrency.Gold));

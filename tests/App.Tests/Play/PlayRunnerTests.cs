@@ -101,6 +101,25 @@ public sealed class PlayRunnerTests : IDisposable
         Assert.True(_host.Window.ShouldClose);
     }
 
+    // The same game seconds pass whether the frames are short or long (a loaded machine draws fewer, longer ones).
+    [Theory]
+    [InlineData(1.0 / 60, 60)]
+    [InlineData(1.0 / 10, 10)]
+    public void A_wait_in_seconds_lasts_that_long_on_the_games_clock_whatever_the_frame_length(double frameSeconds, int frames)
+    {
+        _host.FrameSeconds = frameSeconds;
+        double? pressedAt = null;
+        _button.OnClick.AddListener(() => pressedAt = _host.Loop.Clock.Time);
+        var start = _host.Loop.Clock.Time;
+        var startFrame = _host.Loop.Clock.FrameCount;
+
+        var result = Play("wait-seconds 1\npress \"Guest\"\n");
+
+        Assert.True(result.Passed, result.Message);
+        Assert.InRange(pressedAt!.Value - start, 1.0, 1.0 + 6 * frameSeconds);
+        Assert.InRange(_host.Loop.Clock.FrameCount - startFrame, frames, frames + 8);
+    }
+
     [Fact]
     public void A_press_waits_for_its_button_to_become_interactable_and_fails_with_the_reason_when_it_does_not()
     {
@@ -150,6 +169,33 @@ public sealed class PlayRunnerTests : IDisposable
         var outside = Play("tap 1280 10\n");
         Assert.Equal(new PlayResult(false, "test.play:1: tap 1280 10: (1280, 10) is outside the 1280x720 window"), outside);
         Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void A_drag_holds_the_pointer_down_from_its_first_point_evenly_to_its_second_and_releases_it_there()
+    {
+        var seen = new SceneObject(_host.Loop, "PointerLog").AddComponent<PointerLog>();
+        var result = Play("drag 640 480 640 300 3\n");
+        Assert.True(result.Passed, result.Message);
+
+        // Pressed at the first point, then a third of the way each frame with the button held, released at the end.
+        Assert.Equal([(480f, true, false), (420f, false, false), (360f, false, false), (300f, false, false), (300f, false, true)],
+            seen.Frames.Where(f => f.Held || f.Released).Select(f => (f.Y, f.Pressed, f.Released)).Take(5));
+        Assert.Equal(0, _clicks);
+
+        var outside = Play("drag 640 480 640 720 3\n");
+        Assert.Equal(new PlayResult(false, "test.play:1: drag 640 480 640 720 3: (640, 480) to (640, 720) leaves the 1280x720 window"), outside);
+    }
+
+    private sealed class PointerLog : Behaviour
+    {
+        public List<(float Y, bool Held, bool Pressed, bool Released)> Frames { get; } = new();
+
+        protected override void Update()
+        {
+            var input = MainLoop.Input;
+            Frames.Add((input.PointerPosition.Y, input.IsHeld(Engine.Input.PointerButton.Left), input.WasPressed(Engine.Input.PointerButton.Left), input.WasReleased(Engine.Input.PointerButton.Left)));
+        }
     }
 
     [Fact]
@@ -234,6 +280,9 @@ public sealed class PlayRunnerTests : IDisposable
 
         Assert.Equal(exit, session.Finish(errors));
         Assert.Equal(stderr, errors.ToString().TrimEnd());
+        // A window road's failure starts with that line, however long the program's log before it.
+        if (exit != 0)
+            Assert.StartsWith($"the road exited with {exit}: {stderr}\n", ProgramExit.Describe("the road", exit, string.Concat(Enumerable.Repeat("play: a step\n", 5000)) + errors));
     }
 
     [Fact]

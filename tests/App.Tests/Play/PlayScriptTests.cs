@@ -24,6 +24,8 @@ public class PlayScriptTests
         { "key backspace", new TapKey(Key.Backspace) },
         { "key D1", new TapKey(Key.D1) },
         { "wait 30", new WaitFrames(30) },
+        { "wait-seconds 1.5", new WaitSeconds(1.5) },
+        { "wait-seconds 60", new WaitSeconds(60) },
         { "wait-for \"Play the example slot\" 1800", new WaitForLabel("Play the example slot", 1800) },
         { "wait-for \"Spin\"", new WaitForLabel("Spin", PlayScript.DefaultFrames) },
         { "wait-for \"Spin\" pressable 1800", new WaitForLabel("Spin", 1800, Pressable: true) },
@@ -32,6 +34,7 @@ public class PlayScriptTests
         { "wait-for-start \"Player\" 36000", new WaitForStart("Player", 1, 36000) },
         { "wait-for-start 2 \"Player\" 36000", new WaitForStart("Player", 2, 36000) },
         { "tap 640 300", new TapPoint(640, 300) },
+        { "drag 640 480 640 300 40", new DragPoint(640, 480, 640, 300, 40) },
         { "scroll 640 500 3", new ScrollAt(640, 500, 3) },
         { "scroll 640 500 -2", new ScrollAt(640, 500, -2) },
         { "scroll-to \"Gift Box Party\"", new ScrollTo("Gift Box Party", PlayScript.DefaultFrames) },
@@ -52,8 +55,8 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window)")]
-    [InlineData("\"Guest\"", "a line starts with a step name (press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window), not with \"Guest\"")]
+    [InlineData("prss \"Guest\"", "unknown step 'prss' (steps: press, click, instant-click, type, key, wait, wait-seconds, wait-for, wait-for-start, tap, drag, scroll, scroll-to, slot-seed, screenshot, close-window)")]
+    [InlineData("\"Guest\"", "a line starts with a step name (press, click, instant-click, type, key, wait, wait-seconds, wait-for, wait-for-start, tap, drag, scroll, scroll-to, slot-seed, screenshot, close-window), not with \"Guest\"")]
     [InlineData("press Guest", "press needs a quoted label, e.g. press \"Guest\"")]
     [InlineData("press \"  \"", "press needs a label, not an empty one")]
     [InlineData("press \"Guest", "a quoted text is not closed with \"")]
@@ -79,6 +82,12 @@ public class PlayScriptTests
     [InlineData("wait 1.5", "wait: the number of frames must be a whole number from 1 to 1000000, not '1.5'")]
     [InlineData("wait \"30\"", "wait: the number of frames must be a whole number from 1 to 1000000, not \"30\"")]
     [InlineData("wait 99999999999", "wait: the number of frames must be a whole number from 1 to 1000000, not '99999999999'")]
+    [InlineData("wait-seconds", "wait-seconds needs a number of seconds above 0 and up to 60, e.g. wait-seconds 1.5")]
+    [InlineData("wait-seconds 0", "wait-seconds needs a number of seconds above 0 and up to 60, e.g. wait-seconds 1.5")]
+    [InlineData("wait-seconds 61", "wait-seconds needs a number of seconds above 0 and up to 60, e.g. wait-seconds 1.5")]
+    [InlineData("wait-seconds -1", "wait-seconds needs a number of seconds above 0 and up to 60, e.g. wait-seconds 1.5")]
+    [InlineData("wait-seconds \"2\"", "wait-seconds needs a number of seconds above 0 and up to 60, e.g. wait-seconds 1.5")]
+    [InlineData("wait-seconds 1 2", "wait-seconds needs a number of seconds above 0 and up to 60, e.g. wait-seconds 1.5")]
     [InlineData("wait-for Spin 30", "wait-for needs a quoted label, e.g. wait-for \"Guest\"")]
     [InlineData("wait-for \"Spin\" visible", "wait-for: the number of frames must be a whole number from 1 to 1000000, not 'visible'")]
     [InlineData("wait-for-start Player", "wait-for-start needs a quoted label, e.g. wait-for-start \"Guest\"")]
@@ -86,6 +95,8 @@ public class PlayScriptTests
     [InlineData("wait-for-start two \"Player\"", "wait-for-start: the number of labels must be a whole number from 1 to 100, not 'two'")]
     [InlineData("wait-for-start \"Player\" 2 30", "wait-for-start has more after it than a frame limit: '30'")]
     [InlineData("tap 640", "tap needs a point of the window in pixels, e.g. tap 640 500")]
+    [InlineData("drag 640 480 640 300", "drag needs two points of the window and a number of frames, e.g. drag 640 480 640 300 40")]
+    [InlineData("drag 640 480 640 -300 40", "drag needs two points of the window and a number of frames, e.g. drag 640 480 640 300 40")]
     [InlineData("scroll 640 500", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
     [InlineData("scroll 640 500 0", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
     [InlineData("scroll 640 500 down", "scroll needs a point of the window and a wheel amount that is not 0, e.g. scroll 640 500 3")]
@@ -118,7 +129,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, instant-click, type, key, wait, wait-for, wait-for-start, tap, scroll, scroll-to, slot-seed, screenshot, close-window)")]
+    [InlineData("wait 5\npress \"Guest\"\nhover \"Guest\"\n", "road.play:3: unknown step 'hover' (steps: press, click, instant-click, type, key, wait, wait-seconds, wait-for, wait-for-start, tap, drag, scroll, scroll-to, slot-seed, screenshot, close-window)")]
     [InlineData("wait 5\nclose-window\npress \"Guest\"\n", "road.play:2: close-window ends the script: the program quits on it, so nothing can follow")]
     [InlineData("# nothing but comments\n\n", "road.play: the script has no steps")]
     [InlineData("", "road.play: the script has no steps")]
@@ -139,11 +150,33 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("road.play", 55, 1)]
+    [InlineData("road.play", 34, 0)]
+    [InlineData("lobby-machines.play", 10, 0)]
+    [InlineData("lobby-machines-2.play", 13, 1)]
     [InlineData("machines.play", 14, 0)]
     [InlineData("machines-2.play", 18, 0)]
-    [InlineData("single-baccarat.play", 4, 0)]
+    [InlineData("machines-3.play", 12, 0)]
+    [InlineData("machines-4.play", 10, 0)]
+    [InlineData("single-baccarat.play", 7, 0)]
+    [InlineData("shop.play", 8, 0)]
+    [InlineData("draw-machines.play", 3, 0)]
+    [InlineData("quests.play", 9, 0)]
+    [InlineData("wallet.play", 6, 0)]
     [InlineData("features.play", 14, 14)]
+    [InlineData("ticket-machine.play", 5, 0)]
+    [InlineData("events.play", 4, 0)]
+    [InlineData("day-events.play", 11, 0)]
+    [InlineData("history.play", 7, 0)]
+    [InlineData("friends.play", 4, 0)]
+    [InlineData("support.play", 9, 0)]
+    [InlineData("profile.play", 9, 0)]
+    [InlineData("settings.play", 9, 0)]
+    [InlineData("club.play", 5, 0)]
+    [InlineData("club-info.play", 6, 0)]
+    [InlineData("mail.play", 6, 0)]
+    [InlineData("club-vendor.play", 5, 0)]
+    [InlineData("admin.play", 4, 0)]
+    [InlineData("club-detail.play", 5, 0)]
     public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {
         var road = Path.Combine(RepoContentServer.ContentRoot, "road", file);

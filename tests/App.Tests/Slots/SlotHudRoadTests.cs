@@ -20,6 +20,12 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
 
     private T? TopPopup<T>() where T : Behaviour => PopupStack.Of(_host.Loop).Top?.Popup as T;
 
+    private void CloseShop()
+    {
+        TopPopup<UI_Purchase>()!.OnClose();
+        Assert.True(_host.RunUntil(() => TopPopup<UI_Purchase>() is null, TimeSpan.FromSeconds(5)), "the shop did not close");
+    }
+
     private PopupBuyInSlot StakePopup(LogCapture log)
     {
         PopupBuyInSlot? popup = null;
@@ -112,15 +118,17 @@ public sealed class SlotHudRoadTests(RepoContentServer server) : LoopbackAppTest
         _host.StepSeconds(0.5);
         Assert.Equal(0, race.rectTransform.AnchoredPosition.X);
 
-        // The shop buttons ask for the coins tab; without a shop popup in this client they say it is in preparation.
+        // The shop buttons open the shop on the coins tab, and the sale on the hot deals (the packages while the
+        // player has no hot deal).
         hud.purchase!.GetButton((int)HudPurchase.Buttons.BuyButton)!.OnClick.Invoke();
         Assert.Equal(UI_Purchase.SIDE_TABS.Coins, hud.purchase.LastTab);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.ContentDevelopment, TimeSpan.FromSeconds(5)), "the shop notice did not show");
-        TopPopup<PopupBase>()!.OnClick_Close();
+        Assert.True(_host.RunUntil(() => TopPopup<UI_Purchase>() is not null, TimeSpan.FromSeconds(5)), "the shop did not open");
+        CloseShop();
         hud.purchase.GetButton((int)HudPurchase.Buttons.SaleButton)!.OnClick.Invoke();
-        Assert.Equal(UI_Purchase.SIDE_TABS.PackAge, hud.purchase.LastTab);
-        Assert.True(_host.RunUntil(() => TopPopup<PopupBase>()?.GetPopupType() == POPUP_TYPE.ContentDevelopment, TimeSpan.FromSeconds(5)));
-        TopPopup<PopupBase>()!.OnClick_Close();
+        Assert.True(_host.RunUntil(() => TopPopup<UI_Purchase>() is not null, TimeSpan.FromSeconds(5)), "the shop did not open for the sale");
+        var hotDeals = TopPopup<UI_Purchase>()!.m_tabs![0]!.myObj.ActiveInHierarchy;
+        Assert.Equal(hotDeals ? UI_Purchase.SIDE_TABS.HotDeals : UI_Purchase.SIDE_TABS.PackAge, hud.purchase.LastTab);
+        CloseShop();
         _host.StepSeconds(1);
 
         // A seat in the divided room.

@@ -44,7 +44,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
 
         // The start-up check found the machines' content missing.
         Assert.True(UI_Slot.SlotDownloadState.NeedAll == UI_Slot.CheckedState("Doz-3"), string.Join(",", UI_Slot.m_checkSlotAddressableState.Select(p => p.Key + "=" + p.Value)) + " | " + string.Join(" | ", log.Errors.Concat(log.Warnings).TakeLast(6)));
-        Assert.Equal(UI_Slot.SlotDownloadState.Complete, UI_Slot.CheckedState("Doz-2")); // nothing to download for it
+        Assert.Equal(UI_Slot.SlotDownloadState.Complete, UI_Slot.CheckedState("Doz-57")); // nothing to download for it
 
         GameMaster.Instance!.masterCanvas!.mainMenu!.ShowSlotPanel();
         Assert.True(_host.RunUntil(() => Lobby() is { IsListing: false, Shown.Count: > 0 }, Patience),
@@ -69,12 +69,13 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
         Assert.True(view.DefaultPrefab is { SceneObject.ActiveSelf: false } && view.AddPrefab is { SceneObject.ActiveSelf: false });
         Assert.Equal("SlotListBigItem", ItemOf(lobby, "Doz-3").SceneObject.Name);
         Assert.Same(view.AddPrefab!.SceneObject, view.Context.AddTemplate);
-        Assert.Equal(56, lobby.Shown.Count); // every machine of the list but the locked one
+        Assert.Equal(78, lobby.Shown.Count); // every machine of the list but the locked one
         // Machines without a definition show as coming soon; the maintenance one carries its flag.
-        Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-2").Has(eSlotType.Comingsoon));
+        Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-57").Has(eSlotType.Comingsoon));
+        Assert.False(lobby.Shown.Single(m => m._slotLabel == "Doz-2").Has(eSlotType.Comingsoon));
         Assert.True(lobby.Shown.Single(m => m._slotLabel == "Doz-6").Has(eSlotType.Maintenance));
         Assert.False(lobby.Shown.Single(m => m._slotLabel == "Doz-1").Has(eSlotType.Comingsoon));
-        var comingSoon = ItemOf(lobby, "Doz-2");
+        var comingSoon = ItemOf(lobby, "Doz-57");
         Assert.True(comingSoon._comingsoonText!.SceneObject.ActiveSelf);
         Assert.Equal(Lang.GET_UI("SLOT_LOBBY_COMINGSOON"), comingSoon._comingsoonText.Value);
 
@@ -85,7 +86,7 @@ public sealed class SlotLobbyRoadTests(RepoContentServer server) : LoopbackAppTe
 
         // The low bet tab filters to the stored level 1.
         lobby._tab!.OnClickButton(SlotListTab.TabLow);
-        Assert.Equal(["Doz-1", "Doz-2", "Doz-3", "Doz-78", "Doz-74", "Doz-77", "Doz-73", "Doz-80", "Doz-75", "Doz-76", "Doz-79", "Doz-72", "Doz-71", "Doz-49", "Doz-66", "Doz-69", "Doz-65", "Doz-63", "Doz-60", "Doz-70", "Doz-67", "Doz-52", "Doz-61", "Doz-62", "Doz-51", "Doz-68", "Doz-53", "Doz-48", "Doz-47", "Doz-50", "Doz-58", "Doz-10", "Doz-46", "Doz-64", "Doz-29", "Doz-23", "Doz-59", "Doz-21", "Doz-36", "Doz-17", "Doz-25", "Doz-54", "Doz-32", "Doz-13", "Doz-28", "Doz-20", "Doz-26", "Doz-40", "Doz-30", "Doz-33"], lobby.Shown.Select(m => m._slotLabel).ToArray());
+        Assert.Equal(["Doz-1", "Doz-2", "Doz-3", "Doz-78", "Doz-74", "Doz-77", "Doz-73", "Doz-80", "Doz-75", "Doz-76", "Doz-79", "Doz-72", "Doz-71", "Doz-49", "Doz-66", "Doz-69", "Doz-65", "Doz-63", "Doz-60", "Doz-70", "Doz-67", "Doz-52", "Doz-61", "Doz-62", "Doz-51", "Doz-68", "Doz-53", "Doz-48", "Doz-47", "Doz-50", "Doz-58", "Doz-10", "Doz-46", "Doz-64", "Doz-29", "Doz-23", "Doz-59", "Doz-21", "Doz-36", "Doz-17", "Doz-25", "Doz-54", "Doz-32", "Doz-13", "Doz-28", "Doz-20", "Doz-26", "Doz-40", "Doz-30", "Doz-33", "Doz-27", "Doz-12", "Doz-15", "Doz-43", "Doz-42", "Doz-34", "Doz-31", "Doz-37", "Doz-39", "Doz-41", "Doz-44", "Doz-38", "Doz-45", "Doz-56", "Doz-11", "Doz-14", "Doz-18", "Doz-35", "Doz-24", "Doz-16", "Doz-22"], lobby.Shown.Select(m => m._slotLabel).ToArray());
         Assert.Equal("1", lobby._tab._textSelectBetLevel[0]!.Value);
         lobby._tab.ClickBetLevel(3, force: false);
         Assert.Equal(["Doz-7", "Doz-8", "Doz-9"], lobby.Shown.Select(m => m._slotLabel).ToArray());

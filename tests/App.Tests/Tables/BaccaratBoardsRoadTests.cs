@@ -59,9 +59,9 @@ public sealed class BaccaratBoardsRoadTests(RepoContentServer server) : TableRoa
 
         var texts = panels.SelectMany(p => p.SceneObject.GetComponentsInChildren<Text>()).Where(t => t.SceneObject.ActiveInHierarchy && t.VisibleText.Length > 0).ToList();
         Assert.Contains(texts, t => t.VisibleText == Lang.GET_UI("BACCARA_BIG_ROAD"));
-        // Each board has its own title: the mini road beside the bet spots is the bead road, the chart the big road.
+        // Each board has its own title: the mini road beside the bet spots is the road, the chart the big road.
         var mini = table.Transform.Find("BaccaraIngameMiniChart/Title")!.SceneObject.GetComponentInChildren<Text>()!;
-        Assert.Equal(Lang.GET_UI("BACCARA_BEAD_ROAD"), mini.VisibleText);
+        Assert.Equal(Lang.GET_UI("BACCARA_ROAD"), mini.VisibleText);
         Assert.NotEqual(mini.VisibleText, table.Transform.Find("RoadChart/Title")!.SceneObject.GetComponentInChildren<Text>()!.VisibleText);
         // The score row stands clear of the felt's Player and Banker signs in the table camera's first view.
         foreach (var sign in new[] { handler.Layout.PlayerScore!, handler.Layout.BankerScore! }.Select(t => t.Transform.Parent!.SceneObject.RectTransform!))

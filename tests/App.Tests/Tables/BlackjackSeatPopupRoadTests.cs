@@ -21,14 +21,7 @@ public sealed class BlackjackSeatPopupRoadTests(RepoContentServer server) : Tabl
         var from = handler.GetPosIndex;
 
         // The piggy bank the server keeps, broken with a ticket from the table: paid once, onto the seat.
-        using (var connection = _server.Host.Database.OpenConnection())
-        using (var fill = connection.CreateCommand())
-        {
-            fill.CommandText = "INSERT INTO piggy_banks (account_id, level, gold) VALUES ($a, 1, 1200000) ON CONFLICT (account_id) DO UPDATE SET gold = 1200000";
-            fill.Parameters.AddWithValue("$a", account);
-            fill.ExecuteNonQuery();
-        }
-        new TicketWallet(_server.Host.Database).Add(account, TicketWallet.PiggyBank, 0, 0, 1);
+        FillPiggyBank(account, 1_200_000, tickets: 1);
         Assert.True(_host.RunUntil(() => handler.Layout.Seats[from].Chips._Chips.Total > 0, Patience), "the seat shows no chips");
         var chips = handler.Layout.Seats[from].Chips._Chips.Total;
         var answers = new List<PigBankData.PiggyBankRewardResponse>();

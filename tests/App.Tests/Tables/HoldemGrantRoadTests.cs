@@ -83,9 +83,10 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
         Assert.True(_host.RunUntil(() => adverts.Shown is not null, Patience), "the advert did not start");
         var before = new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold);
         Assert.True(_host.RunUntil(() => new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold) > before, Patience), "the server did not pay the advert");
-        Assert.Equal(before + AdvertRewards.GoldReward, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
+        // The grant's advert pays the larger charge, one of the day's.
+        Assert.Equal(before + GoldCharges.AdvertGrant, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
         Press("Close");
         _host.Step(5);
-        Assert.Equal(before + AdvertRewards.GoldReward, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
+        Assert.Equal(before + GoldCharges.AdvertGrant, new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold));
     }
 }

@@ -71,11 +71,14 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
     /// The blackjack table the account sits at on the server: sessions of earlier roads may still be closing at
     /// tables of their own.
     /// </summary>
-    private protected DevServer.Servers.Sockets.Tables.BlackjackTable SeatedBlackjackTable(long account)
+    private protected DevServer.Servers.Sockets.Tables.BlackjackTable SeatedBlackjackTable(long account) => SeatedTable<DevServer.Servers.Sockets.Tables.BlackjackTable>(account);
+
+    /// <summary>The table of a kind the account sits at on the server.</summary>
+    private protected T SeatedTable<T>(long account) where T : DevServer.Servers.Sockets.Tables.TableRuntime
     {
         var joins = _server.Host.GameSockets.Joins;
         return _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
-            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<DevServer.Servers.Sockets.Tables.BlackjackTable>().Distinct().Single();
+            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<T>().Distinct().Single();
     }
 
     /// <summary>
@@ -143,12 +146,7 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
 
     /// <summary>Sits the player at a listed gold hold'em table they can buy into, the buy-in asked taken and the first view chosen.</summary>
     /// <summary>The hold'em table the account sits at on the server.</summary>
-    private protected DevServer.Servers.Sockets.Tables.HoldemTable SeatedHoldemTable(long account)
-    {
-        var joins = _server.Host.GameSockets.Joins;
-        return _server.Host.GameSockets.Sessions.Select(s => joins.TryTableOf(s, out var t) ? t : null).OfType<DevServer.Servers.Sockets.GameTable>()
-            .Where(t => t.Seated().Any(seat => seat.AccountId == account)).Select(t => t.Runtime).OfType<DevServer.Servers.Sockets.Tables.HoldemTable>().Distinct().Single();
-    }
+    private protected DevServer.Servers.Sockets.Tables.HoldemTable SeatedHoldemTable(long account) => SeatedTable<DevServer.Servers.Sockets.Tables.HoldemTable>(account);
 
     protected Zqc.Tables.HoldemMultiHandler SitAtGoldHoldemTable()
     {

@@ -32,6 +32,10 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         return Find<BaccaraMultiHandler>()!;
     }
 
+    // Drawn Player, Banker, Player, Banker: a ten and a seven against a six and a ten, so both sides stand (7 to 6)
+    // and the Player squeezer peels two plain cards, the pair together and then each on its own.
+    private static readonly byte[] s_deal = [10, 32, 20, 49];
+
     [Fact]
     public void A_player_joins_a_listed_baccarat_table_bets_sees_the_dealt_cards_turn_over_and_the_round_settles_the_seat_and_the_wallet()
     {
@@ -103,10 +107,15 @@ public sealed class TableRoadTests(RepoContentServer server) : TableRoadTest(ser
         var panel = canvas.BettingUI!;
         decimal bet = 0;
         var taken = false;
+        var table = SeatedTable<DevServer.Servers.Sockets.Tables.BaccaratTable>(account);
         for (var round = 0; round < 3 && !taken; round++)
         {
             Assert.True(_host.RunUntil(() => handler.State == BACCARA_INFO.STATE.READY && handler.StatusText.Contains('s') && handler.LastResult is null
                 && panel.SceneObject.ActiveInHierarchy && canvas.BetSpots!.ActiveInHierarchy && panel.IsShowBettingUI, Patience), "the betting panel did not open");
+            // The round the bet goes into deals a known hand, stacked before the bet so that it is this round's. The
+            // squeeze's steps follow the cards: after the Banker tap's opening, a shuffled pair of twos and threes
+            // needs five steps, more than the countdown has left, and the squeeze ran out now and then.
+            table.Shoe.Stack(s_deal);
             // The other seats still choosing count the betting time down on their HUDs.
             if (round == 0)
                 Assert.True(Enumerable.Range(0, huds.Seats.Length).Any(i => handler.Layout.Seats[i] is { IsSeated: true, IsOwn: false } && handler.IsSeatTimerRunning(i)),

@@ -138,6 +138,11 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
             var director = Director;
             var waiting = director.Read(_seq, run => run?.Find(_account) is { IsOut: false } me
                 && run.Tables.FirstOrDefault(t => t.Number == me.Table)?.Hand?.ToAct == me.Seat);
+            // A player moved to a table in the middle of a hand sits it out: nothing of his own is shown until the
+            // next, so the house players' hand runs on at four times the frames' pace (on a loaded machine the
+            // frames' own pace took longer than the real-time patience to finish it).
+            var sittingOut = director.Read(_seq, run => run?.Find(_account) is { IsOut: false } me
+                && run.Tables.FirstOrDefault(t => t.Number == me.Table)?.Hand is { } hand && hand.Players.All(p => p.Index != me.Seat));
             if (!waiting)
             {
                 waited.Reset();
@@ -157,7 +162,7 @@ public abstract class TournamentRoadTest(RepoContentServer server, string folder
                 counted = true;
                 TurnsGivenUp++;
             }
-            if (!waiting || givenUp) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds));
+            if (!waiting || givenUp) _clock!.Advance(TimeSpan.FromSeconds(_host.FrameSeconds * (sittingOut ? 4 : 1)));
             director.Tick();
             return false;
         }, patience);

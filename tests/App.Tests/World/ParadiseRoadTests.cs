@@ -49,6 +49,8 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         };
         SignInToHome();
         WalkOutToStreet(() => ArrivedIn(SceneNames.SceneName_Street_Main));
+        // The hall's calls are logged, so a room list that never comes says what became of its call.
+        _host.Invoke(() => Zqc.Debug.Enabled = true);
 
         // The hall is optional content: its door asks for the download, whose OK fetches it and moves in.
         // The door's sign is pressed as a player presses it: it is in the street's first view and free to take the press.
@@ -92,7 +94,8 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         var table = handler.m_tableList[0];
         // The reply fills the tables and the master's list in two steps of their own; both are waited for.
         Assert.True(_host.RunUntil(() => table.tableId.Length > 0 && GameMaster.Instance?.playingTableGameList is not null, RoadPatience),
-            "no live hold'em room came to the table: " + string.Join("\n", log.All.TakeLast(20)));
+            "no live hold'em room came to the table: " + string.Join("\n", log.All.Where(static l => l.Contains("WebExecuter", StringComparison.Ordinal) && !l.Contains("RoundInfo", StringComparison.Ordinal)).TakeLast(30))
+            + "\n" + string.Join("\n", log.All.TakeLast(20)));
         Assert.StartsWith("TEXASHOLDEM-", table.tableId, StringComparison.Ordinal);
         // The hall's list asked the server for hold'em rooms only.
         Assert.All(GameMaster.Instance!.playingTableGameList!, r => Assert.Equal(ADDCMD.GAMETYPE.TEXASHOLDEM, r.GameType));

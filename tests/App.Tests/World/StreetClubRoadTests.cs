@@ -26,10 +26,10 @@ public sealed class StreetClubRoadTests(RepoContentServer server) : LoopbackAppT
         Assert.True(_host.RunUntil(() => building.info is not null, RoadPatience), "no club came to the building: " + string.Join("\n", log.All.TakeLast(20)));
         Assert.Equal(DevServer.Storage.DevelopmentClubs.Names[0], building.info!.houseName);
         var board = building.clubHUD!;
-        Assert.Equal("Visit the club", board.m_joinState!.Value);
+        Assert.Equal(StreetTableGameGroup.ClubState.None, board.m_clubState);
         // From the plaza's east side the board over the club's door is in view.
         WalkTo(new System.Numerics.Vector3(18, 0, -4));
-        Assert.True(_host.RunUntil(() => _host.ShownTexts().Contains(building.info.houseName), RoadPatience), "the club's board did not show its name: active " + board.SceneObject.ActiveInHierarchy + ", alpha " + board.m_canvasGroup!.Alpha + ", at " + board.Position + ", camera " + Engine.Rendering.Camera.Main(_host.Loop)?.Transform.Position + ", parent " + board.Transform.Parent?.SceneObject.Name + ", texts " + string.Join("|", _host.ShownTexts().Take(30)));
+        Assert.True(_host.RunUntil(() => _host.ShownTexts().Contains(building.info.houseName), RoadPatience), "the club's board did not show its name: active " + board.SceneObject.ActiveInHierarchy + ", alpha " + board.MyCanvasGroup.Alpha + ", at " + board.Position + ", camera " + Engine.Rendering.Camera.Main(_host.Loop)?.Transform.Position + ", parent " + board.Transform.Parent?.SceneObject.Name + ", texts " + string.Join("|", _host.ShownTexts().Take(30)));
         Assert.DoesNotContain(log.All, l => l.Contains("desc ui not exist key", StringComparison.Ordinal));
     }
 }
