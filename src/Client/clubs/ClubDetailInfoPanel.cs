@@ -42,6 +42,9 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
     /// <summary>The number of information requests sent, for checks.</summary>
     public int InfoRequests { get; private set; }
 
+    /// <summary>The information and member answers asked for and not yet received.</summary>
+    public int PendingReplies { get; private set; }
+
     private bool _selectingAnsweredTab;
 
     public CLUB_STATE state
@@ -141,6 +144,7 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
         if (m_houseInfo is not { } club || GameMaster.Instance is not { } master) return;
         m_loadingTimer?.SetActive(true);
         InfoRequests++;
+        PendingReplies++;
         master.SendWebPacket<GetHouseInfoResponse>(new GetHouseInfoRequest { houseSeq = club.houseSeq, houseName = club.houseName ?? "" }, Receive_ClubInfo, null, true);
         master.coolDownUI?.CoolTime(CoolDownUI.CoolDownKind.Packet);
         // The cool-down's first step comes a frame later; a tab pressed before it must not ask again.
@@ -149,6 +153,7 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
 
     public void Receive_ClubInfo(GetHouseInfoResponse response)
     {
+        PendingReplies = Math.Max(0, PendingReplies - 1);
         if (IsDestroyed || response is null || !_isShowing) return;
         m_loadingTimer?.SetActive(false);
         if (!response.IsDone())
@@ -222,6 +227,7 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
     {
         if (m_houseInfo is not { } club || GameMaster.Instance is not { } master) return;
         m_memberList.Clear();
+        PendingReplies++;
         master.SendWebPacket<HouseMemberResponse>(new HouseMemberRequest { houseSeq = club.houseSeq, page = 1, orderKind = HouseMemberRequest.OrderKind.SignUp },
             Receive_MemberList, null, true);
         m_memberScrollView?.SceneObject.SetActive(false);
@@ -230,6 +236,7 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
 
     public void Receive_MemberList(HouseMemberResponse response)
     {
+        PendingReplies = Math.Max(0, PendingReplies - 1);
         if (IsDestroyed || response is null || !_isShowing || m_houseInfo is not { } club) return;
         if (!response.IsDone())
         {

@@ -60,8 +60,9 @@ public sealed class ClubDetailPanelTests : MasterTest
             var info = screen.m_clubList.Values.SelectMany(l => l).First(c => c.houseSeq == House);
             screen.OnClickClubItem_Btn(info);
         }
-        Assert.True(Host.RunUntil(() => panel.m_mode == ClubDetailInfoPanel.ClubDetailMode.Info && !panel.m_memberLoadingTimer!.ActiveSelf, TimeSpan.FromSeconds(10)),
-            "the detail did not show its club and members");
+        // Every answer asked for, not only the first: a second opening's answers would clear the members again.
+        Assert.True(Host.RunUntil(() => panel.m_mode == ClubDetailInfoPanel.ClubDetailMode.Info && !panel.m_memberLoadingTimer!.ActiveSelf && panel.PendingReplies == 0,
+            TimeSpan.FromSeconds(10)), $"the detail did not show its club and members ({panel.PendingReplies} answers outstanding, {panel.InfoRequests} information requests)");
         Host.Step(30);
         while (Popups.OpenPopups().Count > 0) Popups.ClosePopup(Popups.OpenPopups()[^1]);
         return (screen, panel, (ClubInfoPanel)panel.m_clubDetailPanels[0]!);
