@@ -541,6 +541,52 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
     }
 
+    [Fact]
+    public async Task A_player_who_leaves_while_the_result_is_being_written_loses_the_bet_all_the_same()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
+        var adaAccount = tables.NewPlayer("ada");
+        var adaGold = tables.Gold(adaAccount);
+        var ada = await tables.ConnectAsync(adaAccount, "/baccarat-gold-1/");
+        await using var _a = ada;
+        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        var adaSeat = await ada.ReceiveAsync<ADD>();
+        await ada.ReceiveUntilAsync<DEALERACTION>();
+        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
+        await using var _b = bo;
+        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
+        await bo.ReceiveUntilAsync<AESKEY>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.First(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        var reached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        baccarat.BeforeSettlementWriteForTest = () =>
+        {
+            reached.TrySetResult();
+            return release.Task;
+        };
+        // Player 9 + K is a natural against Banker 3 + 2: the Banker bet loses.
+        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
+        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(400) });
+        await ada.SendAsync(new NEXTCMD { turn = 2 });
+        await bo.SendAsync(new NEXTCMD { turn = 2 });
+        await ada.ReceiveUntilAsync<CARD>();
+        await ada.SendAsync(new NEXTCMD { turn = 3 });
+        await bo.SendAsync(new NEXTCMD { turn = 3 });
+        await reached.Task.WaitAsync(TimeSpan.FromSeconds(10));
+
+        // The bets were taken for the settlement and its write has not run: leaving now must not take the stake home whole.
+        await ada.SendAsync(new REMOVECMD());
+        Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(adaAccount, "BACCARA_MULTI/1/1") is null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
+        release.SetResult();
+
+        var (result, _) = await bo.ReceiveUntilAsync<BACCARA_RESULT>();
+        Assert.True(result.IsPlayerWin);
+        Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
+        Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
+    }
+
     // The seat's whole stake on Banker against the Player's natural 9: the round leaves the seat nothing.
     private static async Task<BACCARA_RESULT> LoseAllAsync(BaccaratTable baccarat, TablePlayer player, ADD own)
     {

@@ -50,6 +50,12 @@ internal sealed class BaccaratTable : TableRuntime
     private readonly Dictionary<int, TableSeat> _bettors = new();
     private readonly HashSet<int> _dummies = new();
 
+    // From the settlement's snapshot of the bets until its write: a player leaving then is settled on leaving.
+    private bool _settling;
+
+    /// <summary>Runs between the settlement's snapshot of the bets and its write; lets a check leave a seat there.</summary>
+    internal Func<Task>? BeforeSettlementWriteForTest { get; set; }
+
 
     // The room list's table this one plays, whose bead history it keeps there; none for a table the list does not show.
     private (ADDCMD.GAMETYPE Game, int Sid, int Number)? _listed;
@@ -268,9 +274,10 @@ internal sealed class BaccaratTable : TableRuntime
     {
         Emptied.Remove(index);
         // Once betting has closed a leaving player cannot take the bets back, even while the dealer still lays the
-        // cards out: they are settled now by the round's cards,
+        // cards out or the result is being written: they are settled now by the round's cards (a round settles
+        // once per seat, so the settlement's own write then finds it done),
         // and the others see the seat as the dealer's dummy until the next betting.
-        if (_drawn is { } cards && _state == BACCARA_INFO.STATE.TURN && _roundId is { } round && !_dummies.Contains(index)
+        if (_drawn is { } cards && (_state == BACCARA_INFO.STATE.TURN || _settling) && _roundId is { } round && !_dummies.Contains(index)
             && _bets.TryGetValue(index, out var bet) && _bettors.TryGetValue(index, out var seat))
         {
             _dummies.Add(index);
@@ -352,6 +359,7 @@ internal sealed class BaccaratTable : TableRuntime
             _bets.Clear();
             _paced.Clear();
             _cards = _drawn = null;
+            _settling = false;
             Array.Clear(_opened);
             (_playerSqueezer, _bankerSqueezer) = (-1, -1);
             _state = BACCARA_INFO.STATE.READY;
@@ -507,7 +515,9 @@ internal sealed class BaccaratTable : TableRuntime
             bets = new Dictionary<int, BACCARA_INFO.Betting>(_bets);
             dummies = new HashSet<int>(_dummies);
             _state = BACCARA_INFO.STATE.RESULT;
+            _settling = true;
         }
+        if (BeforeSettlementWriteForTest is { } pause) await pause().ConfigureAwait(false);
         // The player's own table tells the result state first; its client plays the result on the result itself.
         if (IsSinglePlayer) await BroadcastAsync(Info(Area.NONE, -1)).ConfigureAwait(false);
         var humans = new List<(TableSeat, long, long)>();
@@ -542,6 +552,7 @@ internal sealed class BaccaratTable : TableRuntime
                     result.freeChargeList.Add(free.Charge);
                 }
             });
+        lock (Gate) _settling = false;
         // A seat's total is what the round left it; a free charge is told apart in its own list.
         for (var i = 0; i < seats; i++) result.bettingList[i].TotalChip.Set(ChipsOf(i), false);
         foreach (var (index, chips) in charged) SetChips(index, chips);
