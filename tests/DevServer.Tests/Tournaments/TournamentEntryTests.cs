@@ -83,4 +83,31 @@ public sealed class TournamentEntryTests : IDisposable
         Assert.Equal([4_800L, 3_000, 1_800, 1_200, 1_200, 0], Enumerable.Range(1, 6).Select(p => TournamentPrizes.PrizeOf(p, 12, 1_000)));
         Assert.Equal(TournamentPrizes.PaidPlaces, data.prizeList[0].Count);
     }
+
+    [Fact]
+    public void A_clubs_tournament_takes_its_members_only_though_others_hold_the_clubs_points()
+    {
+        var clubs = new ClubList(_t.Database);
+        var owner = _t.NewPlayer();
+        var leaver = _t.NewPlayer();
+        var stranger = _t.NewPlayer();
+        var club = clubs.Found(owner, "Cup Club", hidden: false, TournamentFixture.Opening);
+        Assert.Equal(0, clubs.RequestJoin(club, leaver, TournamentFixture.Opening));
+        Assert.Equal(0, new ClubAdministration(_t.Database).Accept(owner, club, "Player " + leaver, TournamentFixture.Opening).Error);
+        var points = WalletCurrency.ForHouse(club);
+        foreach (var account in new[] { owner, leaver, stranger })
+            Assert.True(_t.Wallets.TryApply(account, points, 10_000, "grant", "club-grant-" + account).Succeeded);
+        Assert.Equal(ClubLeaving.Left, clubs.Leave(club, leaver));
+        var edition = new TournamentSchedule(_t.Database, clubs).List(club, _t.Clock.Now).Single();
+
+        foreach (var outsider in new[] { leaver, stranger })
+        {
+            Assert.Equal(TournamentJoinResponse.ERROR_NOT_EXIST_TOURNAMENT, _t.Entries.Join(edition.Seq, outsider, "Player " + outsider, 3, _t.Clock.Now).Error);
+            Assert.Equal(10_000, _t.Wallets.Balance(outsider, points));
+            Assert.False(_t.Entries.IsJoined(edition.Seq, outsider));
+        }
+        var joined = _t.Entries.Join(edition.Seq, owner, "Player " + owner, 3, _t.Clock.Now);
+        Assert.Equal(0, joined.Error);
+        Assert.Equal(10_000 - edition.JoinCost, _t.Wallets.Balance(owner, points));
+    }
 }
