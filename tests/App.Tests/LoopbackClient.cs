@@ -46,6 +46,17 @@ public abstract class AppDataFolderTest : IDisposable
         Directory.CreateDirectory(_folder);
         _prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"));
         PlayerPrefs.Use(_prefs, new FileSecureStorage(Path.Combine(_folder, "secure.dat"), Path.Combine(_folder, "secure.key")));
+        PlayTimeWarningsOff();
+    }
+
+    // Long waits run stepped time hours ahead of the real one: the hourly play-time warning (tested on its own)
+    // would stop an autospin or put its question over a table in the middle of a road. The player's own choice
+    // of no warning, as the settings panel stores it.
+    private static void PlayTimeWarningsOff()
+    {
+        var option = Zqc.Settings.SettingPanel.LoadOption();
+        option.slotTimeSetting = option.holdemTimeSetting = option.blackjackTimeSetting = option.baccaraTimeSetting = (int)Zqc.Settings.SettingPlayTime.TimeSet.None;
+        Zqc.Settings.SettingPanel.SaveOption(option);
     }
 
     /// <summary>What a test made beside the base's host and folder, released first.</summary>
@@ -256,7 +267,9 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
         Assert.True(_host.RunUntil(go.IsShowMenu, 600), "the go menu did not open");
         _host.StepSeconds(0.5);
         Press("Club");
-        Assert.True(_host.RunUntil(() => Top() is Zqc.UI.UI_Club { m_loading.ActiveSelf: false } c && c.m_clubList.ContainsKey(Zqc.UI.UI_Club.ClubMode.Search), RoadPatience),
+        Assert.True(_host.RunUntil(() => Top() is Zqc.UI.UI_Club { m_loading.ActiveSelf: false } c && c.m_clubList.ContainsKey(Zqc.UI.UI_Club.ClubMode.Search)
+            // A screen opened again still holds the last opening's lists: this opening's answers must be in too.
+            && c.ListReplies == c.ListRequests, RoadPatience),
             "the club screen did not show its lists; on top: " + Top()?.MyGameUIMode);
         _host.StepSeconds(0.5);
         return (Zqc.UI.UI_Club)Top()!;

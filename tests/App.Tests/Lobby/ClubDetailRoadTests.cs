@@ -71,7 +71,9 @@ public sealed class ClubDetailRoadTests(RepoContentServer server) : LoopbackAppT
         clubs = OpenClubScreen();
         detail = clubs.m_clubDetailInfoPanel!;
         info = (ClubInfoPanel)detail.m_clubDetailPanels[0]!;
-        Assert.True(_host.RunUntil(() => detail.m_mode == ClubDetailInfoPanel.ClubDetailMode.Info, RoadPatience), "the club's detail did not open again");
+        // The detail kept its tab from before the screen closed: this opening's club and members must be in.
+        Assert.True(_host.RunUntil(() => clubs.m_mode == UI_Club.ClubMode.Panel && detail.m_mode == ClubDetailInfoPanel.ClubDetailMode.Info && detail.PendingReplies == 0,
+            RoadPatience), $"the club's detail did not open again: screen {clubs.m_mode}, detail {detail.m_mode}, {detail.PendingReplies} answers outstanding");
         _host.StepSeconds(0.5);
 
         // Back to the list, then the other club as a visitor: asking to join turns the button into the cancel.

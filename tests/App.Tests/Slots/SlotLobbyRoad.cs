@@ -97,9 +97,6 @@ internal static class SlotLobbyRoad
             else if (main is null && Lobby() is { IsListing: false } shown && ItemOf(shown, label) is { } cell && frames++ % 30 == 0) cell.OnClickSlot();
             return false;
         }, Patience), $"{label} did not open from the lobby: " + string.Join(" | ", log.Errors.TakeLast(5)));
-        // A long wait runs stepped time hours ahead of the real one: the hourly play check (tested on its own)
-        // would stop an autospin in the middle of a round these roads wait on.
-        host.Invoke(static () => GameMaster.Instance!.WarningTimeHour = -1);
         return MainIn(host, scene)!;
     }
 
