@@ -38,8 +38,13 @@ internal sealed class PlaySession
     }
 
     /// <summary>Plays the script in the loop; its seeded rounds reach only servers that <paramref name="servers"/> started here.</summary>
-    public void AttachTo(MainLoop loop, ServerStartup? servers = null) =>
+    public void AttachTo(MainLoop loop, ServerStartup? servers = null)
+    {
+        // Other windows open and close on the display a road plays on; their taking the focus must not pause the
+        // app (a table would cover itself until the focus came back).
+        Zqc.GameManager.FocusLossIgnored.Value = true;
         _runner = PlayRunner.AttachTo(loop, _script, _shotsFolder, () => servers?.Outcome?.Started is not null ? SlotSeeds : null);
+    }
 
     /// <summary>After the window closed: the exit code, with the failed step and why on <paramref name="errors"/> (the runner has logged a success).</summary>
     public int Finish(TextWriter errors)

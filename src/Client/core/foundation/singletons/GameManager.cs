@@ -15,6 +15,12 @@ public sealed class GameManager : CacheObject
 {
     private bool _seenFocused;
 
+    /// <summary>
+    /// Whether the window losing the focus is not taken as going to the background (minimising still is). A
+    /// scripted road sets it: its window shares a display with other windows, whose focus is not the player leaving.
+    /// </summary>
+    public static readonly LoopLocal<bool> FocusLossIgnored = new();
+
     /// <summary>Whether the app counts as in the background now.</summary>
     public bool IsPaused { get; private set; }
 
@@ -45,7 +51,7 @@ public sealed class GameManager : CacheObject
     private void FollowWindow(Engine.Hosting.IWindow window)
     {
         if (window.IsFocused && !window.IsMinimized) _seenFocused = true;
-        var paused = window.IsMinimized || (_seenFocused && !window.IsFocused);
+        var paused = window.IsMinimized || (_seenFocused && !window.IsFocused && !FocusLossIgnored.Value);
         if (paused == IsPaused) return;
         IsPaused = paused;
         PauseChanges++;

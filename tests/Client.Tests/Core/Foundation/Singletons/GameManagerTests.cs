@@ -67,4 +67,20 @@ public sealed class GameManagerTests : ClientTest
         Assert.False(manager.IsPaused);
         Assert.Equal(changed ? 2 : 0, manager.PauseChanges);
     }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    public void Where_focus_loss_is_ignored_only_minimising_pauses(bool focused, bool minimised, bool paused)
+    {
+        GameManager.FocusLossIgnored.Value = true;
+        Host.Window.IsFocused = true;
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        Host.Step(2);
+
+        Host.Window.IsFocused = focused;
+        Host.Window.IsMinimized = minimised;
+        Host.Step(2);
+        Assert.Equal(paused, manager.IsPaused);
+    }
 }
