@@ -500,49 +500,14 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Equal(1, tables.Desk.Rounds.Count(account, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
     }
 
-    [Fact]
-    public async Task A_player_who_leaves_once_the_cards_are_dealt_loses_the_bet_by_those_cards_and_stays_as_the_dealers_dummy()
-    {
-        await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
-        var adaAccount = tables.NewPlayer("ada");
-        var adaGold = tables.Gold(adaAccount);
-        var ada = await tables.ConnectAsync(adaAccount, "/baccarat-gold-1/");
-        await using var _a = ada;
-        await ada.SendAsync(ada.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
-        var adaSeat = await ada.ReceiveAsync<ADD>();
-        await ada.ReceiveUntilAsync<DEALERACTION>();
-        var bo = await tables.ConnectAsync(tables.NewPlayer("bo"), "/baccarat-gold-1/");
-        await using var _b = bo;
-        await bo.SendAsync(bo.Join(ADDCMD.GAMETYPE.BACCARA_MULTI));
-        await bo.ReceiveUntilAsync<AESKEY>();
-        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.First(), out var table));
-        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
-        // Player 9 + K is a natural against Banker 3 + 2: the Banker bet loses.
-        baccarat.Shoe.Stack([Club(9), Club(3), Heart(13), Heart(2)]);
-        await ada.SendAsync(new BACCARABETTINGCMD { bettingType = Area.BANKER_WIN, coin = new Model.Chips(400) });
-        await ada.SendAsync(new NEXTCMD { turn = 2 });
-        await bo.SendAsync(new NEXTCMD { turn = 2 });
-        await ada.ReceiveUntilAsync<CARD>();
+    public enum LeaveAt { Reveal, SettlementWrite }
 
-        // Ada sees the losing cards and walks away: the bet is settled by them before her chips go back.
-        await ada.SendAsync(new REMOVECMD());
-        var (dummy, _) = await bo.ReceiveUntilAsync<CHANGEDUMMY>();
-        Assert.Equal(adaSeat.index, dummy.index);
-        Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(adaAccount, "BACCARA_MULTI/1/1") is null, TimeSpan.FromSeconds(10)));
-        Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
-        Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
-
-        // The round plays out with her bets on the table, paying nothing twice.
-        await bo.SendAsync(new NEXTCMD { turn = 3 });
-        var (result, _) = await bo.ReceiveUntilAsync<BACCARA_RESULT>();
-        Assert.True(result.IsPlayerWin);
-        Assert.Equal(0m, result.bettingList[adaSeat.index].bankerWin.Total);
-        Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
-        Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
-    }
-
-    [Fact]
-    public async Task A_player_who_leaves_while_the_result_is_being_written_loses_the_bet_all_the_same()
+    // Betting has closed either way: during the reveal (the seat stays as the dealer's dummy) or between the
+    // settlement's snapshot of the bets and its write, a leaving player's bet is settled by the round's cards.
+    [Theory]
+    [InlineData(LeaveAt.Reveal)]
+    [InlineData(LeaveAt.SettlementWrite)]
+    public async Task A_player_who_leaves_once_the_cards_are_dealt_loses_the_bet_by_those_cards_and_nothing_is_paid_twice(LeaveAt when)
     {
         await using var tables = await TableServer.StartAsync(timings: Fast with { Squeeze = TimeSpan.FromSeconds(60), RevealGrace = TimeSpan.FromSeconds(60) });
         var adaAccount = tables.NewPlayer("ada");
@@ -571,18 +536,30 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         await ada.SendAsync(new NEXTCMD { turn = 2 });
         await bo.SendAsync(new NEXTCMD { turn = 2 });
         await ada.ReceiveUntilAsync<CARD>();
-        await ada.SendAsync(new NEXTCMD { turn = 3 });
-        await bo.SendAsync(new NEXTCMD { turn = 3 });
-        await reached.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        if (when == LeaveAt.SettlementWrite)
+        {
+            await ada.SendAsync(new NEXTCMD { turn = 3 });
+            await bo.SendAsync(new NEXTCMD { turn = 3 });
+            await reached.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        }
 
-        // The bets were taken for the settlement and its write has not run: leaving now must not take the stake home whole.
+        // Ada has seen the losing cards and walks away: the bet is settled by them before her chips go back.
         await ada.SendAsync(new REMOVECMD());
+        if (when == LeaveAt.Reveal)
+        {
+            var (dummy, _) = await bo.ReceiveUntilAsync<CHANGEDUMMY>();
+            Assert.Equal(adaSeat.index, dummy.index);
+        }
         Assert.True(SpinWait.SpinUntil(() => tables.Desk.Stakes.Held(adaAccount, "BACCARA_MULTI/1/1") is null, TimeSpan.FromSeconds(10)));
         Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
-        release.SetResult();
+        Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
 
+        // The round plays out with her bets on the table, paying nothing twice.
+        release.SetResult();
+        if (when == LeaveAt.Reveal) await bo.SendAsync(new NEXTCMD { turn = 3 });
         var (result, _) = await bo.ReceiveUntilAsync<BACCARA_RESULT>();
         Assert.True(result.IsPlayerWin);
+        Assert.Equal(0m, result.bettingList[adaSeat.index].bankerWin.Total);
         Assert.Equal(adaGold - 400, tables.Gold(adaAccount));
         Assert.Equal(1, tables.Desk.Rounds.Count(adaAccount, nameof(ADDCMD.GAMETYPE.BACCARA_MULTI)));
     }

@@ -36,21 +36,25 @@ public sealed class GameManagerTests : ClientTest
         Assert.Equal(before + 2, passes);
     }
 
-    public static TheoryData<bool, bool, bool, bool, bool> WindowStates => new()
+    public static TheoryData<bool, bool, bool, bool, bool, bool> WindowStates => new()
     {
-        // focused at first, then: focused, minimised -> paused?
-        { true, false, false, true, true },
-        { true, true, true, true, true },
-        { true, true, false, false, false },
+        // focus loss ignored, focused at first, then: focused, minimised -> paused?
+        { false, true, false, false, true, true },
+        { false, true, true, true, true, true },
+        { false, true, true, false, false, false },
         // a window that never had the focus (no window manager) has not been left
-        { false, false, false, false, false },
-        { false, false, true, true, true },
+        { false, false, false, false, false, false },
+        { false, false, false, true, true, true },
+        // a scripted road's window: only minimising counts
+        { true, true, false, false, false, false },
+        { true, true, false, true, true, true },
     };
 
     [Theory]
     [MemberData(nameof(WindowStates))]
-    public void Losing_a_held_focus_or_minimising_pauses_the_app_and_getting_back_resumes_it(bool focusedAtFirst, bool focused, bool minimised, bool paused, bool changed)
+    public void Losing_a_held_focus_or_minimising_pauses_the_app_and_getting_back_resumes_it(bool focusLossIgnored, bool focusedAtFirst, bool focused, bool minimised, bool paused, bool changed)
     {
+        GameManager.FocusLossIgnored.Value = focusLossIgnored;
         Host.Window.IsFocused = focusedAtFirst;
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         Host.Step(2);
@@ -66,21 +70,5 @@ public sealed class GameManagerTests : ClientTest
         Host.Step();
         Assert.False(manager.IsPaused);
         Assert.Equal(changed ? 2 : 0, manager.PauseChanges);
-    }
-
-    [Theory]
-    [InlineData(false, false, false)]
-    [InlineData(false, true, true)]
-    public void Where_focus_loss_is_ignored_only_minimising_pauses(bool focused, bool minimised, bool paused)
-    {
-        GameManager.FocusLossIgnored.Value = true;
-        Host.Window.IsFocused = true;
-        var manager = new SceneObject("GameManager").AddComponent<GameManager>();
-        Host.Step(2);
-
-        Host.Window.IsFocused = focused;
-        Host.Window.IsMinimized = minimised;
-        Host.Step(2);
-        Assert.Equal(paused, manager.IsPaused);
     }
 }
