@@ -42,6 +42,8 @@ internal sealed class PlaySession
     {
         // Other windows open and close on the display a road plays on; their taking the focus must not pause the
         // app (a table would cover itself until the focus came back).
+        ArgumentNullException.ThrowIfNull(loop);
+        loop.MakeCurrent();
         Zqc.GameManager.FocusLossIgnored.Value = true;
         _runner = PlayRunner.AttachTo(loop, _script, _shotsFolder, () => servers?.Outcome?.Started is not null ? SlotSeeds : null);
     }
