@@ -302,6 +302,24 @@ public sealed class PlayRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_road_played_in_the_window_does_not_pause_when_another_window_takes_the_focus()
+    {
+        Directory.CreateDirectory(_shots);
+        var path = Path.Combine(_shots, "test.play");
+        File.WriteAllText(path, "wait 30\n");
+        Assert.True(PlaySession.TryLoad(new AppOptions { PlayPath = path }, out var session, out var error), error);
+        session!.AttachTo(_host.Loop);
+        _host.Window.IsFocused = true;
+        var manager = new Engine.SceneObject(_host.Loop, "GameManager").AddComponent<Zqc.GameManager>();
+        _host.Step(2);
+
+        _host.Window.IsFocused = false;
+        _host.Step(2);
+        Assert.False(manager.IsPaused);
+        Assert.Equal(0, manager.PauseChanges);
+    }
+
+    [Fact]
     public void A_close_request_the_window_does_not_act_on_fails_the_step()
     {
         _host.Input.CloseRequestTarget = null; // a window that loses the request
