@@ -95,7 +95,7 @@ public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTes
         // The reply fills the tables and the master's list in two steps of their own; both are waited for.
         Assert.True(_host.RunUntil(() => table.tableId.Length > 0 && GameMaster.Instance?.playingTableGameList is not null, RoadPatience),
             $"no live hold'em room came to the table (tables {string.Join(", ", handler.m_tableList.Select(static t => $"'{t.tableId}' room {t.roomInfo?.number}"))}; "
-            + $"the master's list {(GameMaster.Instance?.playingTableGameList is { } rooms ? string.Join(", ", rooms.Select(static r => $"{r.number}:{r.seat}")) : "none")}): " + string.Join("\n", log.All.Where(static l => l.Contains("WebExecuter", StringComparison.Ordinal) && !l.Contains("RoundInfo", StringComparison.Ordinal)).TakeLast(30))
+            + $"the master's list {(GameMaster.Instance?.playingTableGameList is { } rooms ? string.Join(", ", rooms.Select(static r => $"{r.number}:{r.seat}")) : "none")}): " + string.Join("\n", log.All.Where(static l => (l.Contains("WebExecuter", StringComparison.Ordinal) || l.Contains("IndoorRoom", StringComparison.Ordinal)) && !l.Contains("RoundInfo", StringComparison.Ordinal)).TakeLast(30))
             + "\n" + string.Join("\n", log.All.TakeLast(20)));
         Assert.StartsWith("TEXASHOLDEM-", table.tableId, StringComparison.Ordinal);
         // The hall's list asked the server for hold'em rooms only.

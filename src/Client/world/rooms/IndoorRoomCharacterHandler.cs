@@ -184,6 +184,7 @@ public sealed class IndoorRoomCharacterHandler : RoomCharacterHandler
 
     public void Receive_ROOMINDOOR(GameServerDataRoomInDoorInfoResponse response)
     {
+        if (response is { error: not 0 }) Debug.LogWarning($"IndoorRoomCharacterHandler: the room list was refused (error {response.error}); the tables stay empty");
         if (response is null || response.error != 0 || response.gameTypes is not { Count: > 0 } listed) return;
         foreach (var t in listed) m_indoorRoomInfoDic.Remove(t.gameType);
         SetRoomIndoorPlayer(SetTableGameInfo(response.list ?? new List<RoomInDoorInfo>()));
