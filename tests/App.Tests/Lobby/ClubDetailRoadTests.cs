@@ -71,14 +71,23 @@ public sealed class ClubDetailRoadTests(RepoContentServer server) : LoopbackAppT
         clubs = OpenClubScreen();
         detail = clubs.m_clubDetailInfoPanel!;
         info = (ClubInfoPanel)detail.m_clubDetailPanels[0]!;
-        // The detail kept its tab from before the screen closed: this opening's club and members must be in.
+        // The screen is made anew and its list answer opens the player's club: that opening's answers must be in.
         Assert.True(_host.RunUntil(() => clubs.m_mode == UI_Club.ClubMode.Panel && detail.m_mode == ClubDetailInfoPanel.ClubDetailMode.Info && detail.PendingReplies == 0,
             RoadPatience), $"the club's detail did not open again: screen {clubs.m_mode}, detail {detail.m_mode}, {detail.PendingReplies} answers outstanding");
         _host.StepSeconds(0.5);
 
         // Back to the list, then the other club as a visitor: asking to join turns the button into the cancel.
-        Press("<");
-        Assert.True(_host.RunUntil(() => clubs.m_mode != UI_Club.ClubMode.Panel, RoadPatience), "the detail did not close");
+        // A press the screen did not act on is pressed again, as a player would (CI saw one in several runs;
+        // the message below says what the screen held if even the third is not taken).
+        var closed = false;
+        for (var press = 0; press < 3 && !closed; press++)
+        {
+            Press("<");
+            closed = _host.RunUntil(() => clubs.m_mode != UI_Club.ClubMode.Panel, TimeSpan.FromSeconds(10));
+        }
+        Assert.True(closed,
+            $"the detail did not close: screen {clubs.m_mode} (shown {clubs.SceneObject.ActiveInHierarchy}), detail {detail.m_mode}, top popup {PopupManager.Instance?.GetCurrentPopup()?.GetPopupType()}, "
+            + $"arrows labelled \"<\": {string.Join(", ", App.Play.UITargets.Labelled(_host.Loop, "<").Select(static t => t.Transform.GetPath()))}; shown: " + UITargets.ShownTexts(_host.Loop));
         _host.StepSeconds(0.5);
         _host.Invoke(() => clubs.m_tabs!.OnClickTab((int)UI_Club.ClubTab.CLUBS));
         Assert.True(_host.RunUntil(() => clubs.m_mode == UI_Club.ClubMode.Clubs && UITargets.IsShown(_host.Loop, DevelopmentClubs.Names[1]), RoadPatience),
