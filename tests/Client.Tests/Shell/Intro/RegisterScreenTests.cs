@@ -118,8 +118,13 @@ public sealed class RegisterScreenTests : SignInTest, IClassFixture<DevServers>
         Assert.True(panel.confirmButton.Interactable);
 
         // A double press sends one creation: a second would be refused as a taken id after the first succeeded.
-        panel.OnClickOK();
-        panel.OnClickOK();
+        // Both presses come in one frame on the loop, as a player's do: pressed from the test's thread, the first
+        // answer could come back on another between them.
+        Host.Invoke(() =>
+        {
+            panel.OnClickOK();
+            panel.OnClickOK();
+        });
         Host.RunUntil(() => registered.Count > 0, TimeSpan.FromSeconds(10));
         Host.Run(Executer.LastCall);
 
