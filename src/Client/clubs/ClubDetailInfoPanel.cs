@@ -45,7 +45,7 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
     /// <summary>The information and member answers asked for and not yet received.</summary>
     public int PendingReplies { get; private set; }
 
-    private bool _selectingAnsweredTab;
+    private readonly AnsweredTabSelection _answeredTab = new();
 
     public CLUB_STATE state
     {
@@ -134,7 +134,7 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
     /// <summary>Asks for the club's information when the shared cool-down allows; false when nothing was sent.</summary>
     public bool IsSendClubInfoPacket()
     {
-        if (!m_isEndCoolTime || m_houseInfo is null || _selectingAnsweredTab) return false;
+        if (!m_isEndCoolTime || m_houseInfo is null || _answeredTab.IsSelecting) return false;
         SendClubInfo();
         return true;
     }
@@ -190,18 +190,12 @@ public sealed partial class ClubDetailInfoPanel : Behaviour, ICoolDown
             }
         }
         var index = m_mode == ClubDetailMode.None ? 0 : (int)m_mode;
-        // The tab an answer selects shows that answer: asking again from there would, while the answers come
-        // slower than the cool-down, send one request after another for as long as they stay slow.
-        _selectingAnsweredTab = true;
-        try
+        // Each answer selecting its tab would otherwise ask again: with slow answers, one request after another.
+        _answeredTab.Select(() =>
         {
             if (m_tabs is not null) m_tabs.OnClickTab(index);
             else OnClickTab_Btn(index);
-        }
-        finally
-        {
-            _selectingAnsweredTab = false;
-        }
+        });
         if (m_clubName is not null && m_houseInfo is not null) m_clubName.Value = UI_Club.DisplayName(m_houseInfo);
         SendGetMemberList();
     }

@@ -144,7 +144,7 @@ public sealed partial class UI_Admin : GameUISequence, ICoolDown
     /// <summary>Asks for the administration record when the shared cool-down allows; false when nothing was sent.</summary>
     public bool IsSendClubInfoPacket()
     {
-        if (!m_isEndCoolTime || _selectingAnsweredTab) return false;
+        if (!m_isEndCoolTime || _answeredTab.IsSelecting) return false;
         GameMaster.Instance?.coolDownUI?.CoolTime(CoolDownUI.CoolDownKind.Packet);
         // The cool-down's first step comes a frame later; a click in between must not ask again.
         m_isEndCoolTime = false;
@@ -265,20 +265,12 @@ public sealed partial class UI_Admin : GameUISequence, ICoolDown
             close.OnClick.RemoveAllListeners();
             close.OnClick.AddListener(ClosePanel);
         }
-        // The record's own answer selects the first tab: asking again from there would, once the answers come
-        // slower than the cool-down, send a second record request and clear the members it brought.
-        _selectingAnsweredTab = true;
-        try
-        {
-            m_tabs.OnClickTab(0);
-        }
-        finally
-        {
-            _selectingAnsweredTab = false;
-        }
+        // The record's own answer selects the first tab, which must not ask for the record again.
+        var tabs = m_tabs;
+        _answeredTab.Select(() => tabs.OnClickTab(0));
     }
 
-    private bool _selectingAnsweredTab;
+    private readonly AnsweredTabSelection _answeredTab = new();
 
     private void SetOperationTab(bool shown) => m_tabs?[(int)AdminTab.OPERATION]?.myObj?.SetActive(shown);
 
