@@ -26,6 +26,10 @@ public sealed class TicketMachineRoadTests(RepoContentServer server) : LoopbackA
         var account = AccountOf(master.GetPlayerName());
         var wallets = new Wallets(_server.Host.Database);
         var tickets = TicketManager.Instance!;
+        // From here the client counts the round down while the road waits on the server: frames keep to real
+        // time, or the stepped clock runs the countdown out first and the client takes the round for over
+        // (the dashboard then showed "No bet this round" in CI).
+        _host.PaceWithRealTime = true;
         Assert.True(RunUntilOnServerClock(() => tickets.LottoMachine.round > 0, RoadPatience), "the lotto round did not come");
         // The rounds follow the server's real clock: a round that may close before the road reaches the dashboard
         // (which takes well over a minute on a loaded machine) is let go, and the next one taken.
