@@ -14,7 +14,7 @@ public partial class WebExecuter
         var networkError = call.NetworkErrorAction ?? _networkError;
         _ = CheckTimeout(url, abort, done.Token, call.Wating, call.Timeout, networkError);
         WebExchange exchange;
-        try { exchange = await Path.ExchangeAsync(PathCall(call, WebAuthorization.Login, "WebExecuter reply : " + url), abort.Token); }
+        try { exchange = await AfterTheSend(Path.ExchangeAsync(PathCall(call, WebAuthorization.Login, "WebExecuter reply : " + url), abort.Token)); }
         finally { done.Cancel(); }
         if (Abandoned) return;
 
@@ -49,6 +49,17 @@ public partial class WebExecuter
                 RunSafely(call.Failed);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The exchange's outcome, never inside the call that sent it. On a loaded machine a loopback exchange can
+    /// finish before the send returns; its reply then waits for the next frame's pump, so the sender's own code
+    /// after the send (a loading mark shown, a list cleared) always runs before its reply does.
+    /// </summary>
+    private static async Task<WebExchange> AfterTheSend(Task<WebExchange> exchanging)
+    {
+        if (exchanging.IsCompleted) await Task.Yield();
+        return await exchanging;
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public partial class WebExecuter
         var url = Url(call);
         Debug.Log("WebExecuter Requesting : " + url);
         var authorization = call.Request.IsAuthorized() ? WebAuthorization.Bearer(_authExecuter?.GetToken() ?? "") : WebAuthorization.None;
-        var exchange = await Path.ExchangeAsync(PathCall(call, authorization, "WebExecuter reply received"), _lifetime.Token);
+        var exchange = await AfterTheSend(Path.ExchangeAsync(PathCall(call, authorization, "WebExecuter reply received"), _lifetime.Token));
         if (Abandoned) return;
 
         HideWaitOverlay();
