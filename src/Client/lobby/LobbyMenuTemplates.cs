@@ -250,7 +250,7 @@ public static class LobbyMenuTemplates
             if (b.Type == PT.TimeEvent) side.m_timeEvent = Zqc.Events.TimeEventTemplate.Dress(button, label);
             if (b.Type == PT.WatchAd) side.m_watchAdEvent = Zqc.Events.WatchADEventTemplate.Dress(button, label);
             if (b.Type == PT.PurchasePanel) side.m_leftPurchaseTimerEvent = DressShopTimer(button);
-            if (b.Type == PT.UI_PigBank) side.m_pigBankEvent = PigBankTemplates.DressIcon(button, label);
+            if (b.Type == PT.UI_PigBank) PigBankTemplates.DressIcon(button, label);
             if (IconHints.TryGetValue(b.Type, out var hint)) side.m_iconGroups[b.Type] = IconGroup(button, hint);
             return new SidePanel.SidePanelButton(b.Type, button);
         }).ToArray();

@@ -4,9 +4,17 @@ namespace Zqc.Lobby;
 // scene move, so the shares added locally give way to the stored bank.
 public partial class SidePanel
 {
-    public PigBankEvent? m_pigBankEvent;
+    private PigBankEvent? _pigBankEvent;
 
-    public PigBankEvent? GetPigBankEvent() => m_pigBankEvent is { IsDestroyed: false } icon ? icon : null;
+    /// <summary>The piggy-bank icon: the one kept, else the one under the piggy-bank button (kept from then on); none without that button.</summary>
+    public PigBankEvent? GetPigBankEvent()
+    {
+        if (_pigBankEvent is { IsDestroyed: false }) return _pigBankEvent;
+        _pigBankEvent = GetButton(PANEL_TYPE.UI_PigBank)?.button is { IsDestroyed: false } button
+            ? button.SceneObject.GetComponentInChildren<PigBankEvent>(includeInactive: true)
+            : null;
+        return _pigBankEvent;
+    }
 
     private void InitPigBank()
     {
