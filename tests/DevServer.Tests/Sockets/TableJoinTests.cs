@@ -155,6 +155,39 @@ public sealed class TableJoinTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_rejoin_beside_the_old_connection_s_leave_seats_the_chips_the_wallet_paid_once()
+    {
+        var ada = _tables.NewPlayer("ada");
+        await using var first = await _tables.ConnectAsync(ada);
+        await first.SendAsync(first.Join());
+        await first.ReceiveAsync<ADD>();
+        await first.ReceiveAsync<AESKEY>();
+        var reached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _tables.Server.Joins.AfterChipsTakenForTest = async () =>
+        {
+            reached.TrySetResult();
+            await release.Task.ConfigureAwait(false);
+        };
+        await using var second = await _tables.ConnectAsync(ada);
+        await second.SendAsync(second.Join());
+        await reached.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        _tables.Server.Joins.AfterChipsTakenForTest = null;
+
+        // The old connection leaves while the new one's join holds the stake it kept for the seat: the leave
+        // must not pay that stake back under the seat being taken.
+        await first.SendAsync(new REMOVECMD { Channel = "blackjack-gold-1" });
+        SpinWait.SpinUntil(() => _tables.Gold(ada) == Players.StartingGold, TimeSpan.FromSeconds(1));
+        release.SetResult();
+        var seated = await second.ReceiveAsync<ADD>();
+
+        Assert.Equal((ADD_ERROR.NONE, 5000m), (seated.Error, seated.Coin.Total));
+        Assert.Equal(Players.StartingGold - 5000, _tables.Gold(ada));
+        await second.SendAsync(new REMOVECMD { Channel = "blackjack-gold-1" });
+        Assert.True(SpinWait.SpinUntil(() => _tables.Gold(ada) == Players.StartingGold, TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public async Task The_chips_are_the_buy_in_set_for_the_wallet_and_never_more_than_the_wallet_holds()
     {
         long set = _tables.NewPlayer("set"), poor = _tables.NewPlayer("poor");

@@ -220,8 +220,10 @@ internal sealed partial class TableJoins : IDisposable
                 await RefuseAsync(session, ADD_ERROR.HOLDEM_JOIN, walletFault, cancel).ConfigureAwait(false);
                 return;
             }
+            // From the chips taken to the seat taken, no leave of the same player may pay those chips back.
+            using var turn = await _accountTurns.TakeAsync(accountId).ConfigureAwait(false);
             // A session joins one table at a time: a second join leaves the first.
-            await LeaveAsync(session, cancel).ConfigureAwait(false);
+            await LeaveAsync(session, cancel, turnHeld: true).ConfigureAwait(false);
             // A hold'em seat needs a buy-in the table's rule allows, and chips in the wallet to cover it.
             if (place.Listed is { } rule && desk.BuyInFault(accountId, houseSeq, rule.Game, rule.Sid, join.buyIn) is { } buyInFault)
             {
@@ -232,6 +234,7 @@ internal sealed partial class TableJoins : IDisposable
             }
             // Taken before the seat, so a seat never shows chips the wallet did not give; a rejoin keeps its stake.
             long chips = desk.TakeChips(accountId, houseSeq, join.buyIn, place.Key);
+            if (AfterChipsTakenForTest is { } pause) await pause().ConfigureAwait(false);
             if (desk.Record(accountId, houseSeq) is not { } user)
             {
                 desk.ReturnChips(accountId, place.Key);
@@ -279,7 +282,7 @@ internal sealed partial class TableJoins : IDisposable
             if (!TryWrap(table, publicKey, out var wrapped))
             {
                 EngineLog.Warning($"[{_serverName}] join from session {session.Id} refused: the public key cannot wrap the card key");
-                await LeaveAsync(session, cancel).ConfigureAwait(false);
+                await LeaveAsync(session, cancel, turnHeld: true).ConfigureAwait(false);
                 await RefuseAsync(session, ADD_ERROR.CONTENTS_CLOSED, "the join carries no readable public key", cancel).ConfigureAwait(false);
                 return;
             }
@@ -457,15 +460,27 @@ internal sealed partial class TableJoins : IDisposable
         }
     }
 
-    private async Task LeaveAsync(CommandSession session, CancellationToken cancel)
+    private async Task LeaveAsync(CommandSession session, CancellationToken cancel, bool turnHeld = false)
     {
         if (!_tableOfSession.TryRemove(session.Id, out var table)) return;
-        await FreeSeatAsync(table, session, cancel).ConfigureAwait(false);
+        await FreeSeatAsync(table, session, cancel, turnHeld).ConfigureAwait(false);
     }
 
+    private readonly AccountTurns _accountTurns = new();
+
+    /// <summary>Runs between a join's chips and its seat, for tests that put a leave of the same player there.</summary>
+    internal Func<Task>? AfterChipsTakenForTest { get; set; }
+
     // Frees the seat the session holds at the table: the runtime forgets it, the list seat and the chips go back.
-    private async Task FreeSeatAsync(GameTable table, CommandSession session, CancellationToken cancel)
+    // It waits for the player's turn, unless the caller holds it (a join leaving the session's last table).
+    private async Task FreeSeatAsync(GameTable table, CommandSession session, CancellationToken cancel, bool turnHeld = false)
     {
+        if (!turnHeld && table.Seated().FirstOrDefault(s => s.Session == session) is { } seat)
+        {
+            using var turn = await _accountTurns.TakeAsync(seat.AccountId).ConfigureAwait(false);
+            await FreeSeatAsync(table, session, cancel, turnHeld: true).ConfigureAwait(false);
+            return;
+        }
         TableSeat left;
         var closed = false;
         lock (_membership)
