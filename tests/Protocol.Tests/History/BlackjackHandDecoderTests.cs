@@ -60,6 +60,20 @@ public sealed class BlackjackHandDecoderTests
     }
 
     [Theory]
+    [InlineData("[D:10,8]", "[P:10,5,10]/", 25, "[P:10,9]/", 19, R.BUST, R.WIN, R.LOSE)]
+    [InlineData("[D:10,8]", "[P:10,9]/", 19, "[P:10,6,8]/", 24, R.WIN, R.BUST, R.LOSE)]
+    [InlineData("[D:10,6,9]", "[P:10,5,10]/", 25, "[P:10,9]/", 19, R.BUST, R.WIN, R.BUST)]
+    [InlineData("[D:10,8]", "[P:10,5,10]/", 25, "[P:10,7]/", 17, R.BUST, R.LOSE, R.WIN)]
+    [InlineData("[D:10,8]", "[P:10,5,10]/", 25, "[P:10,6,8]/", 24, R.BUST, R.BUST, R.WIN)]
+    public void A_busted_split_hand_stays_busted_whatever_the_dealer_did(string dealer, string first, sbyte firstTotal, string second, sbyte secondTotal,
+        R firstResult, R secondResult, R dealerResult)
+    {
+        var row = Round(dealer, Hand(first, firstTotal, 500, -500, split: 1, set: 0), Hand(second, secondTotal, 500, 0, split: 1, set: 1)).GetHistoryData("ada");
+
+        Assert.Equal((firstResult, secondResult, dealerResult), (row.splitResult_1, row.splitResult_2, row.dealerResult));
+    }
+
+    [Theory]
     [InlineData((sbyte)1, null, true, 500L, false, false)]
     [InlineData((sbyte)2, null, false, 0L, true, false)]
     [InlineData(null, (sbyte)1, false, 0L, false, true)]

@@ -123,14 +123,17 @@ public static class BlackjackHandDecoder
         return handTotal > dealerTotal ? (R.LOSE, R.WIN) : (R.WIN, R.LOSE);
     }
 
-    // Both split hands against the dealer, after each hand is read (the unread one still holds WIN and 0).
+    // Both split hands against the dealer, after each hand is read (the unread one still holds WIN and 0). A
+    // busted hand has lost whatever the dealer did: it keeps its BUST and counts as a loss for the dealer's side,
+    // so a bust is never shown as a win against a lower dealer total or a dealer who busted too.
     private static void JudgeSplit(BlackjackHistoryData d)
     {
         if (d.dealerResult != R.NONE && d.splitResult_1 != R.NONE && d.splitResult_2 != R.NONE) return;
         if (d.dealerResult == R.BLACKJACK || d.dealerResult == R.BUST)
         {
             var both = d.dealerResult == R.BLACKJACK ? R.LOSE : R.WIN;
-            d.splitResult_1 = d.splitResult_2 = both;
+            if (d.splitResult_1 != R.BUST) d.splitResult_1 = both;
+            if (d.splitResult_2 != R.BUST) d.splitResult_2 = both;
             return;
         }
         if (d.splitResult_1 == R.BUST && d.splitResult_2 == R.BUST)
@@ -138,11 +141,13 @@ public static class BlackjackHandDecoder
             d.dealerResult = R.WIN;
             return;
         }
-        d.splitResult_1 = Compare(d.splitCardNumber_1, d.dealerCardNumber);
-        d.splitResult_2 = Compare(d.splitCardNumber_2, d.dealerCardNumber);
-        if (d.splitResult_1 == R.WIN || d.splitResult_2 == R.WIN) d.dealerResult = R.LOSE;
-        else if (d.splitResult_1 == R.DRAW && d.splitResult_2 == R.DRAW) d.dealerResult = R.DRAW;
-        else if (d.splitResult_1 == R.LOSE && d.splitResult_2 == R.LOSE) d.dealerResult = R.WIN;
+        if (d.splitResult_1 != R.BUST) d.splitResult_1 = Compare(d.splitCardNumber_1, d.dealerCardNumber);
+        if (d.splitResult_2 != R.BUST) d.splitResult_2 = Compare(d.splitCardNumber_2, d.dealerCardNumber);
+        var first = d.splitResult_1 == R.BUST ? R.LOSE : d.splitResult_1;
+        var second = d.splitResult_2 == R.BUST ? R.LOSE : d.splitResult_2;
+        if (first == R.WIN || second == R.WIN) d.dealerResult = R.LOSE;
+        else if (first == R.DRAW && second == R.DRAW) d.dealerResult = R.DRAW;
+        else if (first == R.LOSE && second == R.LOSE) d.dealerResult = R.WIN;
     }
 
     private static R Compare(int hand, int dealer) => hand == dealer ? R.DRAW : hand > dealer ? R.WIN : R.LOSE;
