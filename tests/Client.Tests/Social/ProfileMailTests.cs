@@ -207,6 +207,22 @@ public sealed class ProfileMailTests : MasterTest
     }
 
     [Fact]
+    public void An_empty_first_page_still_reads_the_mail_notice_and_shows_the_empty_box()
+    {
+        Server.Answer = _ => CannedAnswer.Json("""{"error":0,"l":[]}""");
+        var screen = OpenMailBox();
+        var bar = Master.profile;
+        bar.InfoMsgInit(Zqc.Net.World.NoticeKind.Mail, 1);
+
+        Host.Invoke(screen.ShowInfo_MailInit);
+
+        Assert.True(Host.RunUntil(() => Sent(MessageList.Route) == 1 && bar.CurNoticeMsgKind == Zqc.Net.World.NoticeKind.None, TimeSpan.FromSeconds(10)),
+            "the mail notice stayed after the box answered");
+        Assert.True(screen.m_ME.No_MailData_Go!.ActiveSelf);
+        Assert.True(screen.m_ME.GetAllRewardsBtn_BlockGo!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_mail_notice_opens_the_profile_on_its_mail_box_with_the_first_page()
     {
         Server.Answer = _ => CannedAnswer.Json("""{"error":0,"l":[{"seq":4,"kind":7,"rewardKind":2,"rewardValue":50,"exptime":"2099-01-01T00:00:00Z"}]}""");

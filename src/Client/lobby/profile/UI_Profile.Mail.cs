@@ -88,16 +88,14 @@ public sealed partial class UI_Profile
         GameMaster.Instance?.webExecuter?.Request<MessageListResponse>(new MessageList { c = m_MsgCount, p = page }, response =>
         {
             if (IsDestroyed) return;
+            // The box was opened and answered: its notice is read even when the box turns out empty.
+            if (first) RefreshNoticeMsg();
             if (!response.IsDone() || response.l is not { Count: > 0 } mails)
             {
                 if (first) ShowInfo_MailResult();
                 return;
             }
-            if (first)
-            {
-                RefreshNoticeMsg();
-                m_MailList = [.. mails];
-            }
+            if (first) m_MailList = [.. mails];
             else m_MailList.AddRange(mails);
             ShowInfo_MailResult();
         }, wating: false, timeout: true);

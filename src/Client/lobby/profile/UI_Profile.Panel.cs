@@ -80,6 +80,9 @@ public sealed partial class UI_Profile
         m_CurPanelIndex = index;
         m_ReturnBtn?.SceneObject.SetActive(index != 0);
         m_Profile_Btn?.SceneObject.SetActive(index == 0);
+        // Until the mail list answers, the get-all button is blocked and no stale empty marker shows.
+        m_ME.No_MailData_Go?.SetActive(false);
+        m_ME.GetAllRewardsBtn_BlockGo?.SetActive(true);
         if (index == 0) ShowSide(Side.Profile);
     }
 
