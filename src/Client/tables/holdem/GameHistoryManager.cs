@@ -199,10 +199,24 @@ public sealed class GameHistoryManager : SingletonMono<GameHistoryManager>
         {
             if (!response.IsDone()) return;
             if (GameData.Instance is { } data) data.ticketLottoBuyCount = 0;
-            foreach (var round in response.r_i_l)
-                if (round is not null) lottoTicket.Add(ToTicketHistory(round));
+            MergeTickets(lottoTicket, (response.r_i_l ?? []).Where(r => r is not null).Select(ToTicketHistory));
             if (!token.IsCancellationRequested) callback?.Invoke(lottoTicket);
         });
+    }
+
+    /// <summary>
+    /// Puts the rounds that arrived (newest first, as the server sends them) before the held ones, a held round
+    /// that arrived again giving way to its fresh copy: the page shows the first rounds of the list, so rounds
+    /// played since the last opening must lead it, not trail ten older ones out of reach.
+    /// </summary>
+    public static void MergeTickets(List<TicketHistoryData> held, IEnumerable<TicketHistoryData> arrived)
+    {
+        ArgumentNullException.ThrowIfNull(held);
+        ArgumentNullException.ThrowIfNull(arrived);
+        var fresh = arrived.ToList();
+        var rounds = fresh.Select(r => r.episode).ToHashSet();
+        held.RemoveAll(r => rounds.Contains(r.episode));
+        held.InsertRange(0, fresh);
     }
 
     /// <summary>One lotto round of the player's tickets: the draw, one list of numbers per ticket, the stake at the ticket price.</summary>

@@ -111,6 +111,32 @@ public sealed class GameHistoryCacheTests : MasterTest
         Assert.Equal(requests, Server.Received.Count);
     }
 
+    private static string TicketRound(int round) =>
+        $$"""{"l":{"day":"20300101","round":{{round}},"value1":1,"value2":2,"value3":3},"b_l":[{"bet1":4,"bet2":5,"bet3":6,"reward":0}]}""";
+
+    [Fact]
+    public void Ticket_rounds_played_since_lead_the_held_ones_and_a_round_arriving_again_is_kept_once()
+    {
+        _cache.lottoTicket = [.. Enumerable.Range(1, 10).Reverse().Select(r => new TicketHistoryData { episode = r })];
+        var answer = "";
+        Server.Answer = r => CannedAnswer.Json(r.Path == "/" + LottoBetRoundHistory.Route ? answer : "{}");
+
+        List<int> Fetch(string rounds, int bought)
+        {
+            answer = $$"""{"error":0,"r_i_l":[{{rounds}}]}""";
+            GameData.Instance!.ticketLottoBuyCount = bought;
+            List<TicketHistoryData>? got = null;
+            Host.Invoke(() => _cache.ReqLottoTicketHistory(l => got = l, CancellationToken.None));
+            Assert.True(Host.RunUntil(() => got is not null, Patience), "the tickets did not arrive");
+            return got!.Select(t => t.episode).ToList();
+        }
+
+        Assert.Equal([11, .. Enumerable.Range(1, 10).Reverse()], Fetch(TicketRound(11), 1));
+        var again = Fetch(TicketRound(12) + "," + TicketRound(11), 2);
+        Assert.Equal([12, 11, .. Enumerable.Range(1, 10).Reverse()], again);
+        Assert.Equal(GameHistoryManager.TICKET_COST, _cache.lottoTicket[1].totalBet);
+    }
+
     [Theory]
     [InlineData(7, Color.BLACK, Value.d8)]
     [InlineData(12, Color.RED, Value.u9)]
