@@ -6,15 +6,20 @@ using Zqc.UI;
 
 namespace Zqc.Events;
 
-/// <summary>The screen of the new slot's notice, opened by the home's new-slot banner: the notice page in a window with a close button.</summary>
+/// <summary>
+/// The screen of the new slot's notice, opened by the event chain and by the home's new-slot banner: the notice
+/// page in a window with its day box and a close button. Every close, the back key's too, saves the box.
+/// </summary>
 public sealed class NewSlotNoticeScreen : GameUISequence
 {
     public UI_NewSlot? page;
+    public ToggleDayResetComponent? dayToggle;
     public Button? closeButton;
 
     public override void StartGameSequence(params object[] parameters)
     {
         if (closeButton is not null) ObserveClickBtn(closeButton, Close);
+        if (dayToggle is not null) page?.SetAdditionalGameObjects([dayToggle.SceneObject]);
         page?.Init();
     }
 
@@ -48,13 +53,14 @@ public sealed class NewSlotNoticeScreen : GameUISequence
         page.image.RaycastTarget = false;
         page.playSlotBtn = UIBuild.LabelledButton(body, "PlaySlot", "", new Vector2(380, 90), static () => { }, out var playLabel);
         page.playSlotBtn.RectTransform!.AnchorMin = page.playSlotBtn.RectTransform.AnchorMax = new Vector2(0.5f, 0);
-        page.playSlotBtn.RectTransform.AnchoredPosition = new Vector2(-220, 60);
+        page.playSlotBtn.RectTransform.AnchoredPosition = new Vector2(-220, 110);
         LobbyLabel.Bind(playLabel, "NEW_SLOTS_EVENT_PLAY_NOW");
         page.goEventBtn = UIBuild.LabelledButton(body, "GoEvent", "", new Vector2(380, 90), static () => { }, out var eventLabel);
         page.goEventBtn.RectTransform!.AnchorMin = page.goEventBtn.RectTransform.AnchorMax = new Vector2(0.5f, 0);
-        page.goEventBtn.RectTransform.AnchoredPosition = new Vector2(220, 60);
+        page.goEventBtn.RectTransform.AnchoredPosition = new Vector2(220, 110);
         LobbyLabel.Bind(eventLabel, "NEW_SLOT_NOTICE_GO_EVENT");
         screen.page = page;
+        screen.dayToggle = EventChainTemplates.DayToggle(window, "DayToggle", new Vector2(260, 50));
         return UIBuild.Finish(root);
     }
 }

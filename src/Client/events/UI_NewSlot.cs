@@ -7,7 +7,7 @@ namespace Zqc.Events;
 
 /// <summary>
 /// The new slot's notice: the picture the server names, with a button to the slot machines and one to the slot
-/// event page; its buttons show once the picture is in.
+/// event page; its buttons show once the picture is in. A ticked day box keeps it out of the chain for the UTC day.
 /// </summary>
 public sealed class UI_NewSlot : RBBPage
 {
@@ -15,6 +15,7 @@ public sealed class UI_NewSlot : RBBPage
     public Button? playSlotBtn;
     public Button? goEventBtn;
     public bool slotButtonsOn = true;
+    public ToggleDayResetComponent? showToggle;
     public string url = "";
     public string fileName = "";
     public Action? CloseAction;
@@ -88,7 +89,19 @@ public sealed class UI_NewSlot : RBBPage
         goEventBtn?.SceneObject.SetActive(true);
     }
 
-    public override void Close() => CloseAction?.Invoke();
+    /// <summary>The first shared object carries the day box of the notice.</summary>
+    public override void SetAdditionalGameObjects(SceneObject?[] objects)
+    {
+        showToggle = objects is [{ } first, ..] ? first.GetComponent<ToggleDayResetComponent>() : null;
+        showToggle?.Init(PlayerPrefs.Key.NEW_SLOT_DAY, static () => { });
+    }
+
+    /// <summary>A ticked day box keeps the notice out of the chain for the rest of the UTC day.</summary>
+    public override void Close()
+    {
+        showToggle?.Save();
+        CloseAction?.Invoke();
+    }
 
     public void OnClickClose() { }
 }
