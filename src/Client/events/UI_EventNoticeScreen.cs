@@ -6,7 +6,8 @@ namespace Zqc.Events;
 
 /// <summary>
 /// The event chain's notice screen: a window over the dimmed home holding the notice page and its day box. It
-/// hands its parameters to the page; closing saves the box and leaves the chain, so the home is usable again.
+/// hands its parameters to the page; every close, the back key's too, saves the box and leaves the chain, so the
+/// home is usable again.
 /// </summary>
 public sealed class UI_EventNoticeScreen : GameUISequence
 {
@@ -24,10 +25,12 @@ public sealed class UI_EventNoticeScreen : GameUISequence
 
     public override void EndGameSequence(GameUISequence? togameseq) { }
 
-    public void OnClickClose()
+    public void OnClickClose() => Close();
+
+    public override void Close()
     {
         page?.OnClickClose();
         GameMaster.Instance?.EventScheduler?.CloseEvents();
-        Close();
+        base.Close();
     }
 }

@@ -309,6 +309,55 @@ public sealed class EventSchedulerTests : MasterTest
         Assert.NotNull(box.GetComponent<ToggleDayResetComponent>()!.showToggle);
     }
 
+    // The closing chain's two notices, closed by their button or by the back key.
+    [Theory]
+    [InlineData(GAME_UI_MODE.UI_EventNotice, false)]
+    [InlineData(GAME_UI_MODE.UI_EventNotice, true)]
+    [InlineData(GAME_UI_MODE.UI_NewSlot, false)]
+    [InlineData(GAME_UI_MODE.UI_NewSlot, true)]
+    public void A_closing_chain_notice_closed_any_way_saves_its_day_box_and_leaves_the_chain(GAME_UI_MODE notice, bool backKey)
+    {
+        _banner = """{"error":0,"notice":"","desc":"Double gold all weekend"}""";
+        Server.Answer = r => r.Path == ListRoute ? new CannedAnswer.Hang() : CannedAnswer.Json(r.Path == BannerRoute ? _banner : "{}");
+        // The home under the chain, so the back key has a screen to go back to.
+        var home = GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Main);
+        if (!Host.Loop.Templates.Contains(home)) Host.Loop.Templates.Register(home, (loop, parent) => new SceneObject(loop, "Home", parent, rect: true).AddComponent<Client.Tests.UI.TestScreen>().SceneObject);
+        Host.Invoke(() => GameUIManager.Instance!.PushSequence(GAME_UI_MODE.UI_Main));
+        _scheduler.CheckEventSchedule();
+        _scheduler.m_isNewSlot = true;
+        var key = notice == GAME_UI_MODE.UI_EventNotice ? PlayerPrefs.Key.EVENT_NOTICE_DAY : PlayerPrefs.Key.NEW_SLOT_DAY;
+
+        Host.Invoke(notice == GAME_UI_MODE.UI_EventNotice ? _scheduler.OpenEventNotice : _scheduler.OpenNewSlot);
+        Assert.True(Host.RunUntil(() => _scheduler.LastPushed == notice, TimeSpan.FromSeconds(10)), "the notice did not open");
+        var screen = GameUIManager.Instance!.GetCurrentUISequence()!;
+        var box = screen switch
+        {
+            UI_EventNoticeScreen n => n.dayToggle,
+            NewSlotNoticeScreen s => s.dayToggle,
+            _ => null,
+        };
+        Assert.NotNull(box);
+        box!.showToggle!.IsOn = true;
+
+        Host.Invoke(() =>
+        {
+            if (backKey) GameUIManager.Instance.AndroidBackKey();
+            else if (screen is UI_EventNoticeScreen n) n.OnClickClose();
+            else ((NewSlotNoticeScreen)screen).closeButton!.OnClick.Invoke();
+        });
+        Host.Step();
+
+        Assert.True(GameUIManager.Instance.IsCurrentUISequence(GAME_UI_MODE.UI_Main));
+        Assert.False(_scheduler.IsShowing);
+        Assert.Equal(UIStateTableScriptData.GAME_UI_STATE.None, _scheduler.GetBlockUIState());
+        Assert.False(ToggleDayResetComponent.CanEventUIOpenDay(key));
+        // The rest of the day the chain goes past it.
+        _scheduler.CheckEventSchedule();
+        Host.Invoke(notice == GAME_UI_MODE.UI_EventNotice ? _scheduler.OpenEventNotice : _scheduler.OpenNewSlot);
+        Host.Step(3);
+        Assert.False(GameUIManager.Instance.IsCurrentUISequence(notice));
+    }
+
     [Fact]
     public void A_closed_chain_ends_in_a_club_home_with_the_panels_back()
     {
