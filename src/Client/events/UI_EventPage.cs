@@ -289,13 +289,13 @@ public sealed class PackageEventPage : Behaviour, IEventPage
     private static readonly Action s_openPackages = OpenPackages;
     private static readonly Action s_openSocial = () => WebBrowser.OpenURL(Config.URL_SOCIAL_FACEBOOK);
 
-    /// <summary>The shop on its package tab; the shop's own tab choice applies when it opens.</summary>
+    /// <summary>The shop's tab the package offer opens on.</summary>
     public static Zqc.Shop.UI_Purchase.SIDE_TABS PackageTab => Zqc.Shop.UI_Purchase.SIDE_TABS.PackAge;
 
     private static void OpenPackages()
     {
         if (PopupManager.Instance is not { } popups) return;
-        if (UIPopup_Table.Instance.GetUIPopupDataProperty(POPUP_TYPE.UI_Purchase) is not null && popups.ShowPopup(POPUP_TYPE.UI_Purchase) is not null) return;
+        if (UIPopup_Table.Instance.GetUIPopupDataProperty(POPUP_TYPE.UI_Purchase) is not null && Zqc.Shop.UI_Purchase.Open(PackageTab) is not null) return;
         popups.ShowPopup(POPUP_TYPE.ContentDevelopment);
     }
 

@@ -113,6 +113,23 @@ public sealed class ShopPopupTests : Client.Tests.Shell.GameMasters.MasterTest
     }
 
     [Fact]
+    public void The_package_event_pages_button_opens_the_shop_on_its_packages()
+    {
+        var obj = new SceneObject(Host.Loop, "PackagePage", Master.masterCanvas!.Transform, rect: true);
+        var page = obj.AddComponent<Zqc.Events.PackageEventPage>();
+        page.m_button = obj.AddComponent<Engine.UI.Button>();
+        page.InitPage(new EventInfo { id = 103, startTime = "a", endTime = "b" });
+        // Opened twice, the page still opens one shop a press.
+        page.InitPage(new EventInfo { id = 103, startTime = "a", endTime = "b" });
+
+        Host.Invoke(() => page.m_button.OnClick.Invoke());
+        Host.Step(2);
+
+        var shop = Assert.IsType<UI_Purchase>(PopupManager.Instance!.GetCurrentPopup());
+        Assert.Equal((int)UI_Purchase.SIDE_TABS.PackAge, shop.CurrentTab);
+    }
+
+    [Fact]
     public void A_row_buys_once_while_a_purchase_is_in_progress_and_a_success_rebuilds_the_tab()
     {
         Master.purchaseList = [Entry(5, 0, 30)];
