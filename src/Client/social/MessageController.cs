@@ -138,6 +138,8 @@ public sealed partial class MessageController : Behaviour
             if (queue.Count == 0)
             {
                 yield return null;
+                // A message queued during that frame found the loop still running and did not start another.
+                if (queue.Count > 0) continue;
                 m_routine = null;
                 yield break;
             }

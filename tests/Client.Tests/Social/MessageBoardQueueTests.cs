@@ -98,6 +98,31 @@ public sealed class MessageBoardQueueTests : MasterTest
     }
 
     [Fact]
+    public void A_message_queued_in_the_last_frame_of_the_show_loop_still_shows()
+    {
+        // How many frames the loop runs for one message, with nothing behind it.
+        _controller.EnqueueMessage(Kind.SystemMessage, "Jackpot!", Scroll);
+        var frames = 0;
+        while (_controller.IsShowingQueue && frames < 60 * 60)
+        {
+            Host.Step();
+            frames++;
+        }
+        Assert.False(_controller.IsShowingQueue);
+
+        // The same again, with the next message arriving in the frame the loop has found the queue empty.
+        _controller.EnqueueMessage(Kind.SystemMessage, "Jackpot!", Scroll);
+        for (var i = 0; i < frames - 1; i++) Host.Step();
+        Assert.True(_controller.IsShowingQueue);
+        _controller.EnqueueMessage(Kind.SystemMessage, "Lotto draw 14: the winning numbers are 2 4 8", Scroll);
+        Host.StepSeconds(0.5);
+
+        Assert.Equal("Lotto draw 14: the winning numbers are 2 4 8", _controller.CurrentMessage!.Text);
+        Assert.True(Board(Kind.SystemMessage).IsShowing);
+        Assert.Equal(0, _controller.QueuedCount);
+    }
+
+    [Fact]
     public void A_notice_repeating_for_600_seconds_every_300_shows_twice_and_its_repeat_then_ends()
     {
         _controller.RepeatEnqueueMessage(7, Kind.RollingMessage, "Double gold this weekend", Rolling, repeatRate: 300, repeatTime: 600);
