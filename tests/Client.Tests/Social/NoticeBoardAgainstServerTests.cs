@@ -84,4 +84,23 @@ public sealed class NoticeBoardAgainstServerTests : MasterTest, IClassFixture<De
 
         Assert.Same(shown, patches.communityInfoReq);
     }
+
+    [Fact]
+    public void Coming_back_to_a_tab_before_its_rows_arrived_asks_for_them_no_second_time()
+    {
+        Post(CommunityRoutes.PatchKind, "Version 4", "More seats.");
+        _screen.StartGameSequence();
+        _screen.OnClick_Tab(1);
+        var patches = _screen.m_windows[1];
+        var asked = patches.communityInfoReq;
+        Assert.NotNull(asked);
+
+        // Away and back in the same frame, before the list has come back.
+        _screen.OnClick_Tab(0);
+        _screen.OnClick_Tab(1);
+
+        Assert.Same(asked, patches.communityInfoReq);
+        Assert.True(Host.RunUntil(() => patches.IsInitialized, TimeSpan.FromSeconds(10)), "the board was not filled");
+        Assert.Contains(patches.items.Where(i => i.SceneObject.ActiveSelf), i => i.title!.Value == "Version 4");
+    }
 }

@@ -68,21 +68,30 @@ public sealed class NoticeBoard : Behaviour
         if (scrollbar is null) return;
         scrollbar.Value = 1;
         Listen();
-        if (IsInitialized) return;
+        // Asked once: a tab left and shown again while the list is on its way does not ask twice.
+        if (IsInitialized || _asking) return;
         communityInfoReq = kind == BoardKind.Patchnote
             ? new CommunityPatchNoteInfoRequest { c = COUNT, lang = (int)Lang.lang }
             : new CommunityNoticeInfoRequest { c = COUNT, lang = (int)Lang.lang };
         foreach (var item in items.Take(COUNT)) item.SceneObject.SetActive(false);
-        Request(communityInfoReq, static _ => { });
+        _asking = true;
+        // A request that never got its answer is asked again the next time the board is shown.
+        Request(communityInfoReq, static _ => { }, () => _asking = false);
     }
 
+    private bool _asking;
+
     /// <summary>Sends the list request of the board's kind; the rows come by the broadcast listener.</summary>
-    public void Request(CommunityInfoRequestBase request, Action<CommunityInfoResponseBase> result)
+    public void Request(CommunityInfoRequestBase request, Action<CommunityInfoResponseBase> result, Action? failed = null)
     {
         ArgumentNullException.ThrowIfNull(request);
-        if (GameMaster.Instance is not { } master) return;
-        if (request is CommunityPatchNoteInfoRequest) master.SendWebPacket<CommunityPatchNoteInfoResponse>(request, result, null, false);
-        else master.SendWebPacket<CommunityNoticeInfoResponse>(request, result, null, false);
+        if (GameMaster.Instance is not { } master)
+        {
+            failed?.Invoke();
+            return;
+        }
+        if (request is CommunityPatchNoteInfoRequest) master.SendWebPacket<CommunityPatchNoteInfoResponse>(request, result, failed, false);
+        else master.SendWebPacket<CommunityNoticeInfoResponse>(request, result, failed, false);
     }
 
     /// <summary>A list reply reached the client: a reply of the board's kind fills its rows.</summary>
