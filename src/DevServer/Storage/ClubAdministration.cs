@@ -23,9 +23,9 @@ public readonly record struct ClubAdminResult(int Error, long Point = 0, long At
 }
 
 /// <summary>
-/// What only a club's owner may read or do: the administration figures, the members and join requests, a gift
-/// of the owner's club points to a member (one transaction through the ledger), and the answer to a join
-/// request. Every action checks the caller against the club's owner before anything is read or written.
+/// What a club's owner may read or do: the administration figures, the members and join requests, a gift of
+/// club points to a member (one transaction through the ledger; members give their own points too), and the
+/// answer to a join request. Every action checks the caller's place in the club before anything is read or written.
 /// </summary>
 public sealed class ClubAdministration(Database database)
 {
@@ -91,26 +91,29 @@ public sealed class ClubAdministration(Database database)
     }
 
     /// <summary>
-    /// Moves <paramref name="amount"/> of the owner's club points to a member in one transaction: two ledger
-    /// lines, or none when the owner, the member, the amount or the owner's balance does not allow it.
+    /// Moves <paramref name="amount"/> of the giver's club points to another member in one transaction: two
+    /// ledger lines, or none when the giver, the member, the amount or the giver's balance does not allow it.
+    /// The giver is the owner or any member: members give their own points to each other as the owner does.
     /// </summary>
-    /// <param name="requestId">The owner's id of the request; a retry of it is answered as the gift it made.</param>
-    public ClubAdminResult Give(long ownerId, int houseSeq, string? nickname, long amount, string requestId)
+    /// <param name="requestId">The giver's id of the request; a retry of it is answered as the gift it made.</param>
+    public ClubAdminResult Give(long giverId, int houseSeq, string? nickname, long amount, string requestId)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(requestId);
         if (amount <= 0) return new ClubAdminResult(HouseError.INVALID_REQUEST);
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
-        var error = TryOwned(connection, transaction, ownerId, houseSeq, null, out var club);
+        var error = TryOwned(connection, transaction, giverId, houseSeq, null, out var club);
+        // Someone outside the club has none of its points to give.
+        if (error == HouseError.NO_AUTHORITY && IsMember(connection, transaction, club.Seq, giverId)) error = 0;
         if (error != 0) return new ClubAdminResult(error);
         if (ClubMemberRemoval.Member(connection, transaction, club.Seq, nickname ?? "") is not { } member) return new ClubAdminResult(HouseError.NOT_MEMBER);
-        if (member == ownerId) return new ClubAdminResult(HouseError.INVALID_REQUEST);
+        if (member == giverId) return new ClubAdminResult(HouseError.INVALID_REQUEST);
         var currency = WalletCurrency.ForHouse(club.Seq);
-        // Both lines are keyed by the owner's request id: a retry meets its own two lines and moves nothing more.
-        var taken = Wallets.TryApply(transaction, ownerId, currency, -amount, GiftReason, LedgerKey.Client(GiftRoute + ".out", ownerId, requestId));
+        // Both lines are keyed by the giver's request id: a retry meets its own two lines and moves nothing more.
+        var taken = Wallets.TryApply(transaction, giverId, currency, -amount, GiftReason, LedgerKey.Client(GiftRoute + ".out", giverId, requestId));
         if (taken.Outcome == WalletOutcome.RequestIdReused) return new ClubAdminResult(HouseError.INVALID_REQUEST);
-        if (!taken.Succeeded) return new ClubAdminResult(HouseError.NOT_ENOUGH_POINT, Wallets.Balance(transaction, ownerId, currency));
-        var given = Wallets.TryApply(transaction, member, currency, amount, ReceivedReason, LedgerKey.Client(GiftRoute + ".in", ownerId, requestId));
+        if (!taken.Succeeded) return new ClubAdminResult(HouseError.NOT_ENOUGH_POINT, Wallets.Balance(transaction, giverId, currency));
+        var given = Wallets.TryApply(transaction, member, currency, amount, ReceivedReason, LedgerKey.Client(GiftRoute + ".in", giverId, requestId));
         // The id of a gift to one member is no retry of it to another.
         if (given.Outcome == WalletOutcome.RequestIdReused || (taken.Outcome == WalletOutcome.Repeated) != (given.Outcome == WalletOutcome.Repeated))
             return new ClubAdminResult(HouseError.INVALID_REQUEST);
@@ -167,6 +170,14 @@ public sealed class ClubAdministration(Database database)
         using var reader = command.ExecuteReader();
         while (reader.Read()) lines.Add(new ClubPointLine(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)));
         return 0;
+    }
+
+    private static bool IsMember(SqliteConnection connection, SqliteTransaction transaction, int houseSeq, long accountId)
+    {
+        using var command = ShopCatalog.Command(connection, transaction, "SELECT 1 FROM house_members WHERE house_seq = $house AND account_id = $account");
+        command.Parameters.AddWithValue("$house", houseSeq);
+        command.Parameters.AddWithValue("$account", accountId);
+        return command.ExecuteScalar() is not null;
     }
 
     private static int TryOwned(SqliteConnection connection, SqliteTransaction? transaction, long accountId, int houseSeq, string? houseName, out ClubRow club)

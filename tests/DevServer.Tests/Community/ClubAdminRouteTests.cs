@@ -7,8 +7,8 @@ namespace DevServer.Tests.Community;
 
 /// <summary>
 /// The club owner's routes over HTTP: only the owner reads the club's record, members, requests and point
-/// history; a gift moves the owner's club points to a member in one ledger step or not at all; a join request
-/// is answered once.
+/// history; a gift moves the giver's club points (the owner's or a member's) to another member in one ledger
+/// step or not at all; a join request is answered once.
 /// </summary>
 public sealed class ClubAdminRouteTests(RunningHost running) : IClassFixture<RunningHost>
 {
@@ -122,13 +122,19 @@ public sealed class ClubAdminRouteTests(RunningHost running) : IClassFixture<Run
     [InlineData(Asker.Owner, "member", -50L, HouseError.INVALID_REQUEST, 5000L, 100L)]
     [InlineData(Asker.Owner, "stranger", 10L, HouseError.NOT_MEMBER, 5000L, 100L)]
     [InlineData(Asker.Owner, "nobody", 10L, HouseError.NOT_MEMBER, 5000L, 100L)]
-    [InlineData(Asker.Member, "member", 10L, HouseError.NO_AUTHORITY, 5000L, 100L)]
-    public async Task A_gift_moves_the_owners_club_points_to_a_member_in_one_step_or_not_at_all(Asker giver, string receiver, long amount, int error,
+    // A member gives his own points to another member (the owner among them), as the owner does; never to
+    // himself, never more than he holds; someone outside the club has none to give.
+    [InlineData(Asker.Member, "owner", 60L, 0, 5060L, 40L)]
+    [InlineData(Asker.Member, "owner", 101L, HouseError.NOT_ENOUGH_POINT, 5000L, 100L)]
+    [InlineData(Asker.Member, "member", 10L, HouseError.INVALID_REQUEST, 5000L, 100L)]
+    [InlineData(Asker.Stranger, "member", 10L, HouseError.NO_AUTHORITY, 5000L, 100L)]
+    public async Task A_gift_moves_the_givers_club_points_to_a_member_in_one_step_or_not_at_all(Asker giver, string receiver, long amount, int error,
         long ownerAfter, long memberAfter)
     {
         var club = NewClub();
         var lines = LedgerLines(club.House);
-        var nickname = receiver switch { "member" => club.MemberName, "stranger" => club.StrangerName, _ => "" };
+        var ownerName = new Accounts(Database).NicknameOf(club.Owner) ?? "";
+        var nickname = receiver switch { "member" => club.MemberName, "stranger" => club.StrangerName, "owner" => ownerName, _ => "" };
 
         var reply = await running.SendAs<GiveHousePointResponse>(new GiveHousePointRequest { houseSeq = club.House, playerNickname = nickname, point = amount }, Of(club, giver));
 
@@ -136,8 +142,9 @@ public sealed class ClubAdminRouteTests(RunningHost running) : IClassFixture<Run
         Assert.Equal((ownerAfter, memberAfter), (Points(club.Owner, club.House), Points(club.Member, club.House)));
         // Two ledger lines for a gift, none for a refusal.
         Assert.Equal(lines + (error == 0 ? 2 : 0), LedgerLines(club.House));
-        // A gift answers the points given and the owner's balance after it; a refusal names no balance.
-        Assert.Equal(error == 0 ? (amount, ownerAfter) : (reply.point, null), (reply.point, reply.balance));
+        // A gift answers the points given and the giver's balance after it; a refusal names no balance.
+        var giverAfter = giver == Asker.Owner ? ownerAfter : memberAfter;
+        Assert.Equal(error == 0 ? (amount, giverAfter) : (reply.point, null), (reply.point, reply.balance));
     }
 
     // A client that did not hear the answer sends the gift again under the same request id: it is one gift.
@@ -281,7 +288,8 @@ public sealed class ClubAdminRouteTests(RunningHost running) : IClassFixture<Run
         Assert.Equal(0, new ClubList(Database).RequestJoin(club.House, running.NewAccount(waiting), DateTimeOffset.UtcNow));
         var hub = new ClubMessageHub();
         var admin = new ClubAdministration(Database);
-        var asker = byOwner ? club.Owner : club.Member;
+        // Someone outside the club may neither give its points nor answer its requests.
+        var asker = byOwner ? club.Owner : club.Stranger;
 
         var gift = ClubAdminRoutes.Give(admin, hub, asker, new GiveHousePointRequest { houseSeq = club.House, playerNickname = club.MemberName, point = 250 }, Unique("gift"));
         var accept = ClubAdminRoutes.Accept(admin, hub, asker, new AcceptJoinRequestRequest { houseSeq = club.House, playerName = waiting }, DateTimeOffset.UtcNow);

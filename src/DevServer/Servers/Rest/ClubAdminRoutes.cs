@@ -10,8 +10,9 @@ namespace DevServer.Servers.Rest;
 
 /// <summary>
 /// The club owner's routes: the administration record, the member and join-request list, gifts of club points,
-/// the answers to join requests and the club's point history. Each is refused for anyone but the club's owner;
-/// a member who was given points or accepted is told on the world channel.
+/// the answers to join requests and the club's point history. Each is refused for anyone but the club's owner,
+/// except a gift, which any member makes of his own points; a member who was given points or accepted is told
+/// on the world channel.
 /// </summary>
 internal static class ClubAdminRoutes
 {
@@ -79,12 +80,12 @@ internal static class ClubAdminRoutes
         });
     }
 
-    /// <summary>The owner's gift; the member is told of the points that came, as a charge of his club wallet.</summary>
-    public static GiveHousePointResponse Give(ClubAdministration admin, IWorldChannelHub? world, long ownerId, GiveHousePointRequest request, string requestId)
+    /// <summary>A member's or the owner's gift; the member given it is told of the points that came, as a charge of his club wallet.</summary>
+    public static GiveHousePointResponse Give(ClubAdministration admin, IWorldChannelHub? world, long giverId, GiveHousePointRequest request, string requestId)
     {
         ArgumentNullException.ThrowIfNull(admin);
         ArgumentNullException.ThrowIfNull(request);
-        var done = admin.Give(ownerId, request.houseSeq, request.playerNickname, request.point, requestId);
+        var done = admin.Give(giverId, request.houseSeq, request.playerNickname, request.point, requestId);
         if (!done.Done) return new GiveHousePointResponse { error = done.Error, point = done.Point };
         // A retry moved nothing, so the member, told once already, is not told again.
         if (!done.Repeated) world?.PublishClubMessage(request.playerNickname, new ClubMessage
@@ -92,7 +93,7 @@ internal static class ClubAdminRoutes
             kind = ClubKind.Point, houseSeq = request.houseSeq, value = request.point.ToString(CultureInfo.InvariantCulture),
         });
         // The answer's point is the points given, which the information panel adds to its figure; the balance is
-        // what the owner's club wallet shows.
+        // what the giver's club wallet shows.
         return new GiveHousePointResponse { point = request.point, balance = done.Point };
     }
 

@@ -52,10 +52,10 @@ public sealed class GiveHousePointRequest : RequestHeader
 
 public sealed class GiveHousePointResponse : ResponseHeader
 {
-    /// <summary>The points given; on a refusal for want of points, the owner's remaining points.</summary>
+    /// <summary>The points given; on a refusal for want of points, the giver's remaining points.</summary>
     public long point;
 
-    /// <summary>The owner's club points after the gift, read in its transaction; none on a refusal.</summary>
+    /// <summary>The giver's club points after the gift, read in its transaction; none on a refusal.</summary>
     public long? balance;
 }
 
