@@ -40,7 +40,7 @@ public sealed class ClubPointRouteTests(RunningHost running) : IClassFixture<Run
     private Task<GetPaybackPointResponse> Collect(long account, int club) => _calls.Send<GetPaybackPointResponse>(new GetPaybackPointRequest { houseSeq = club }, account);
 
     [Fact]
-    public async Task A_visitor_sees_the_club_without_payback_and_an_unknown_club_is_refused()
+    public async Task A_visitor_sees_the_club_without_payback_a_member_sees_his_in_the_club_and_the_list_and_an_unknown_club_is_refused()
     {
         var (owner, member, club) = await Club();
         var visitor = _calls.NewPlayer("vi" + Tag());
@@ -54,6 +54,11 @@ public sealed class ClubPointRouteTests(RunningHost running) : IClassFixture<Run
         Assert.Equal(0L, (await Info(owner, club)).payback);
         Assert.Equal(GetHouseInfoResponse.ERROR_NOT_MEMBER, (await Info(visitor, 987654)).error);
         Assert.Equal(GetHouseInfoResponse.ERROR_NOT_MEMBER, (await Info(visitor, 2)).error);
+        // The club list carries the member's payback too: the street building's panel offers it for collection.
+        var listed = await _calls.Send<GetHouseListResponse>(new GetHouseListRequest { containJoined = true }, member);
+        Assert.Equal(350L, listed.joinedList.Single(c => c.houseSeq == club).payback);
+        var offered = await _calls.Send<GetHouseListResponse>(new GetHouseListRequest { containJoined = true }, visitor);
+        Assert.All(offered.randomList.Concat(offered.hiddenList), c => Assert.Equal(0L, c.payback));
     }
 
     [Fact]

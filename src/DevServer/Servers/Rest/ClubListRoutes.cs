@@ -22,7 +22,15 @@ internal static class ClubListRoutes
         var players = new Players(database, new Wallets(database));
         var clubs = new ClubList(database);
         var vendors = new ClubVendors(database);
+        var paybacks = new ClubPaybacks(database);
         HouseInfo Listed(ClubRow club, long accountId) => ToInfo(club, accountId, vendors.VendorInitial(club.Seq));
+        // The street's club buildings offer a member the payback he can collect, read from his own clubs' rows.
+        HouseInfo Joined(ClubRow club, long accountId)
+        {
+            var info = Listed(club, accountId);
+            info.payback = paybacks.Balance(club.Seq, accountId);
+            return info;
+        }
         // Founded when first listed, not at start: a server nobody asks for clubs keeps its account numbers as they were.
         var houseClubsFounded = !houseClubs;
 
@@ -39,7 +47,7 @@ internal static class ClubListRoutes
             var count = request.requestCount <= 0 ? MaxSuggestedClubs : Math.Min(request.requestCount, MaxSuggestedClubs);
             return new GetHouseListResponse
             {
-                joinedList = request.containJoined ? clubs.Joined(call.AccountId).Select(c => Listed(c, call.AccountId)).ToList() : [],
+                joinedList = request.containJoined ? clubs.Joined(call.AccountId).Select(c => Joined(c, call.AccountId)).ToList() : [],
                 randomList = clubs.Others(call.AccountId, count).Select(c => Listed(c, call.AccountId)).ToList(),
                 hiddenList = clubs.Hidden(call.AccountId, MaxSuggestedClubs).Select(c => Listed(c, call.AccountId)).ToList(),
                 list = clubs.Requests(call.AccountId).Select(r => new JoinRequestInfo
