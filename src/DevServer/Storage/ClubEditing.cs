@@ -3,8 +3,8 @@ using Zqc.Network.Http;
 
 namespace DevServer.Storage;
 
-/// <summary>How a purchase of club points ended: the club error code (0 bought) and the owner's club points after it.</summary>
-public readonly record struct ClubPointPurchase(int Error, long Points = 0);
+/// <summary>How a purchase of club points ended: the club error code (0 bought), the owner's club points and gold after it.</summary>
+public readonly record struct ClubPointPurchase(int Error, long Points = 0, long Gold = 0);
 
 /// <summary>
 /// The owner's changes to a club: its description, promotion text and emblem, its table rules, and blocks of
@@ -84,7 +84,7 @@ public sealed class ClubEditing(Database database)
         var given = Wallets.TryApply(transaction, accountId, currency, point, PointPurchaseReason, LedgerKey.Client("BuyHousePoint.points", accountId, key));
         if (!given.Succeeded) return new ClubPointPurchase(HouseError.DB);
         transaction.Commit();
-        return new ClubPointPurchase(0, given.Balance);
+        return new ClubPointPurchase(0, given.Balance, paid.Balance);
     }
 
     /// <summary>The club's promotion text; empty for a club that has none or does not exist.</summary>

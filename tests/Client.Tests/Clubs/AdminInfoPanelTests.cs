@@ -68,13 +68,15 @@ public sealed class AdminInfoPanelTests : AdminInfoTest
         Assert.Equal("777", fresh.m_clubPoint!.Value);
     }
 
+    // The server's balance is shown when it names one: the club's points may have moved since the record came.
     [Theory]
-    [InlineData(0, "1,100,000", POPUP_TYPE.None)]
-    [InlineData(HouseError.NOT_ENOUGH_POINT, "1,000,000", POPUP_TYPE.ServerErrorCode)]
-    public void Buying_points_asks_first_and_adds_the_block_only_when_the_server_sells_it(int error, string shown, POPUP_TYPE popup)
+    [InlineData("""{"error":0}""", "1,100,000", POPUP_TYPE.None)]
+    [InlineData("""{"error":0,"gold":5000,"balance":1234567}""", "1,234,567", POPUP_TYPE.None)]
+    [InlineData("""{"error":27}""", "1,000,000", POPUP_TYPE.ServerErrorCode)]
+    public void Buying_points_asks_first_and_adds_the_block_only_when_the_server_sells_it(string answer, string shown, POPUP_TYPE popup)
     {
         Receive(Info());
-        AnswerAll($$"""{"error":{{error}}}""");
+        AnswerAll(answer);
 
         _panel.OnClickBuyPoint();
         Assert.Equal(POPUP_TYPE.AdminBuyPointQ, TopPopup?.GetPopupType());

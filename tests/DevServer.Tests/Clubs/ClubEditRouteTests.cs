@@ -163,6 +163,10 @@ public sealed class ClubEditRouteTests(ClubRuleTableHost running) : IClassFixtur
         var byMember = await _calls.Send<BuyHousePointResponse>(buy, member);
 
         Assert.Equal((0, 0), (first.error, retry.error));
+        // The answer names both balances the purchase left, the retry the same ones; a refusal names none.
+        var left = (gold - ClubEditing.PointPrices[100000], 100000L);
+        Assert.All(new[] { first, retry }, r => Assert.Equal(((long?)left.Item1, (long?)left.Item2), (r.gold, r.balance)));
+        Assert.Equal(((long?)null, (long?)null), (byMember.gold, byMember.balance));
         Assert.Equal((HouseError.INVALID_REQUEST, HouseError.NO_AUTHORITY), (odd.error, byMember.error));
         Assert.Equal((gold - ClubEditing.PointPrices[100000], 100000L), (_calls.Gold(owner), Points(owner, house)));
         Assert.Equal(0, Points(member, house));

@@ -178,7 +178,8 @@ public sealed class AdminInfoPanel : UI_Admin.AdminPanel
                 PopupManager.Instance?.ShowPopupError(UI_Club.ErrorRoute, reply.error);
                 return;
             }
-            clubPointValue = m_clubPointValue + BuyPointAmount;
+            // The server's balance when it names one; the profile's club wallet has taken it already.
+            clubPointValue = reply.balance ?? m_clubPointValue + BuyPointAmount;
         }, null, true);
     }
 

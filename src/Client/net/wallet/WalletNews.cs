@@ -73,6 +73,11 @@ public sealed class WalletNews
                 // A point gift: the giver's club wallet as the gift left it.
                 if (gift.balance is { } owned && owned >= 0) Balance(asked.houseSeq, owned);
                 break;
+            case BuyHousePointResponse points when request is BuyHousePointRequest asked:
+                // Club points bought with gold: both wallets as the purchase left them.
+                if (points.balance is { } held && held >= 0) Balance(asked.houseSeq, held);
+                GoldAfter(((IGoldAfterReply)points).GoldAfter, nameof(BuyHousePointResponse));
+                break;
             case PlayerGetSeamlessWalletPointResponse seamless:
                 if (seamless.houseSeq is { } club && seamless.point >= 0) Balance(club, seamless.point);
                 break;

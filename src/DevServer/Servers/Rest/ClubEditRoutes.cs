@@ -41,6 +41,10 @@ internal static class ClubEditRoutes
         });
 
         app.MapAccountRecord<BuyHousePointRequest>(auth.Tokens, call =>
-            new BuyHousePointResponse { error = editing.BuyPoints(call.AccountId, call.Request.houseSeq, call.Request.point, RequestIds.From(call.Context)).Error });
+        {
+            var bought = editing.BuyPoints(call.AccountId, call.Request.houseSeq, call.Request.point, RequestIds.From(call.Context));
+            if (bought.Error != 0) return new BuyHousePointResponse { error = bought.Error };
+            return new BuyHousePointResponse { gold = bought.Gold, balance = bought.Points };
+        });
     }
 }

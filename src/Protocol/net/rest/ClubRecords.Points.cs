@@ -37,7 +37,20 @@ public sealed class BuyHousePointRequest : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class BuyHousePointResponse : ResponseHeader;
+/// <summary>
+/// A block of club points bought with gold; on success the two balances it left, read in its transaction, so the
+/// profile shows the gold paid and the points gained as the server holds them.
+/// </summary>
+public sealed class BuyHousePointResponse : ResponseHeader, IGoldAfterReply
+{
+    decimal? IGoldAfterReply.GoldAfter => gold;
+
+    /// <summary>The buyer's gold after the purchase; none on a refusal.</summary>
+    public long? gold;
+
+    /// <summary>The buyer's club points after the purchase; none on a refusal.</summary>
+    public long? balance;
+}
 
 public sealed class GiveHousePointRequest : RequestHeader
 {

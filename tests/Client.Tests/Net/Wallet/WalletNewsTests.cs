@@ -114,6 +114,19 @@ public sealed class WalletNewsTests : WebTest
     }
 
     [Fact]
+    public void Club_points_bought_with_gold_set_the_gold_and_the_club_wallet_the_request_named()
+    {
+        Deliver<PlayerUpdateWalletResponse>(new PlayerUpdateWallet(), """{"error":0,"pwil":[{"houseSeq":2,"point":500000,"chargeCount":0},{"houseSeq":31,"point":7,"chargeCount":0}]}""");
+
+        Deliver<BuyHousePointResponse>(new BuyHousePointRequest { houseSeq = 31, point = 100000 }, """{"error":0,"gold":400000,"balance":100007}""");
+        Assert.Equal((400_000m, 100_007m), (Wallets.Amount(2), Wallets.Amount(31)));
+
+        // A refusal moves neither.
+        Deliver<BuyHousePointResponse>(new BuyHousePointRequest { houseSeq = 31, point = 100000 }, """{"error":27}""");
+        Assert.Equal((400_000m, 100_007m), (Wallets.Amount(2), Wallets.Amount(31)));
+    }
+
+    [Fact]
     public void A_slot_room_seats_move_sets_the_wallet_its_request_named_and_no_other()
     {
         var news = WalletNews.Of(Host.Loop);
@@ -139,6 +152,7 @@ public sealed class WalletNewsTests : WebTest
         new WatchADData.WatchADRewardResponse { r_s = 15, c = 3, gold = 17 },
         new TimeEventRewardResponse { reward = 18, gold = 19 },
         new PlayerGetSeamlessWalletPointResponse { point = 20, houseSeq = 31 },
+        new BuyHousePointResponse { gold = 25, balance = 26 },
         new MessageRewardResponse { rewardKind = 2, rewardValue = 21, walletHouse = 2, walletPoint = 22 },
         new MessageRewardAllResponse { walletList = [new MessageRewardWalletData { houseSeq = 2, gainPoint = 23, point = 24 }] },
         new ItemBuyResponse { error = 2, gold = 16 },
