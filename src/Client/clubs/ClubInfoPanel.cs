@@ -255,7 +255,7 @@ public sealed class ClubInfoPanel : ClubDetailInfoPanel.ClubDetailTabPanel
             PopupManager.Instance?.ShowPopupError(UI_Club.ErrorRoute, response.error);
             return;
         }
-        ClubPayback.Collected(club.houseSeq, m_payback);
+        ClubPayback.Collected(club.houseSeq, m_payback, response);
         m_payback = 0;
         ShowPayback();
     }

@@ -18,6 +18,7 @@ public sealed class StreetClubHUDTests : MasterTest
 {
     private const int House = 401;
     private int _error;
+    private string? _collected;
 
     public StreetClubHUDTests()
     {
@@ -25,7 +26,7 @@ public sealed class StreetClubHUDTests : MasterTest
         TriggerTemplates.Register(Host.Loop);
         ShowMainMenu();
         Server.Answer = request => CannedAnswer.Json(request.Path.EndsWith(GetPaybackPointRequest.Route, StringComparison.Ordinal)
-            ? $$"""{"error":{{_error}}}"""
+            ? _collected ?? $$"""{"error":{{_error}}}"""
             : """{"error":0,"joinedList":[],"randomList":[],"hiddenList":[],"list":[]}""");
     }
 
@@ -83,6 +84,23 @@ public sealed class StreetClubHUDTests : MasterTest
         Assert.Equal(left, board.m_rakeBackValueTxt!.Value);
         Assert.Equal(buttonKept, board.m_rakeBackBtn!.SceneObject.ActiveSelf);
         Assert.Equal(balance.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), board.m_pointValueTxt!.Value);
+    }
+
+    [Fact]
+    public void A_collection_whose_answer_names_its_points_shows_the_server_s_wallet_not_the_figure_shown()
+    {
+        Master.profile!.AddWallet(House, 2500, "Aces", MainMenuProfile.WalletState.Same);
+        var board = Board();
+        // The panel shows 300; by the press the server holds 450 for the member and takes all of it.
+        board.Init(EventCollider.EVENT_TYPE.Club, [Club(300), true]);
+        _collected = """{"error":0,"point":450,"balance":2950}""";
+
+        Host.Invoke(board.OnClickRakeBackBtn);
+        Assert.True(Host.RunUntil(() => board.Info!.payback == 0, TimeSpan.FromSeconds(10)));
+        Host.Step(3);
+
+        Assert.Equal(2950, Master.GetWalletCoin(House));
+        Assert.Equal("2,950", board.m_pointValueTxt!.Value);
     }
 
     [Fact]

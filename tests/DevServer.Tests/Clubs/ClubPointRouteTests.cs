@@ -75,6 +75,9 @@ public sealed class ClubPointRouteTests(RunningHost running) : IClassFixture<Run
 
         Assert.Equal((0, HouseError.NOT_ENOUGH_POINT), (first.error, second.error));
         Assert.Equal(750, ClubWallet(member, club));
+        // The answer names what was taken and the wallet after it; a refusal names neither.
+        Assert.Equal((750L, 750L), (first.point, first.balance));
+        Assert.Equal((null, null), (second.point, second.balance));
         Assert.Equal(0L, (await Info(member, club)).payback);
         Assert.Equal(HouseError.NOT_MEMBER, (await Collect(visitor, club)).error);
         Assert.Equal(HouseError.NOT_MEMBER, (await Collect(member, 2)).error);

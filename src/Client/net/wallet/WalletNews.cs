@@ -73,6 +73,10 @@ public sealed class WalletNews
                 // A point gift: the giver's club wallet as the gift left it.
                 if (gift.balance is { } owned && owned >= 0) Balance(asked.houseSeq, owned);
                 break;
+            case GetPaybackPointResponse payback when request is GetPaybackPointRequest asked:
+                // A payback collected: the club wallet as the collection left it.
+                if (payback.balance is { } collected && collected >= 0) Balance(asked.houseSeq, collected);
+                break;
             case BuyHousePointResponse points when request is BuyHousePointRequest asked:
                 // Club points bought with gold: both wallets as the purchase left them.
                 if (points.balance is { } held && held >= 0) Balance(asked.houseSeq, held);

@@ -189,7 +189,7 @@ public sealed class StreetClubHUD : EventColliderAction
             return;
         }
         m_rakeBackBtn?.SceneObject.SetActive(false);
-        ClubPayback.Collected(info.houseSeq, info.payback);
+        ClubPayback.Collected(info.houseSeq, info.payback, response);
         info.payback = 0;
         ShowRakeBack();
         ShowPoint(GameMaster.Instance?.GetWalletCoin(info.houseSeq) ?? 0);

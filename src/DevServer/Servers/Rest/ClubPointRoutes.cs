@@ -16,15 +16,13 @@ internal static class ClubPointRoutes
         var paybacks = new ClubPaybacks(database);
         var clubs = new ClubList(database);
 
-        app.MapAccountRecord<GetPaybackPointRequest>(auth.Tokens, call => new GetPaybackPointResponse
-        {
-            error = paybacks.Collect(call.Request.houseSeq, call.AccountId, out _, out _) switch
+        app.MapAccountRecord<GetPaybackPointRequest>(auth.Tokens, call =>
+            paybacks.Collect(call.Request.houseSeq, call.AccountId, out var amount, out var balance) switch
             {
-                PaybackCollection.Collected => 0,
-                PaybackCollection.NotMember => HouseError.NOT_MEMBER,
-                _ => HouseError.NOT_ENOUGH_POINT,
-            },
-        });
+                PaybackCollection.Collected => new GetPaybackPointResponse { point = amount, balance = balance },
+                PaybackCollection.NotMember => new GetPaybackPointResponse { error = HouseError.NOT_MEMBER },
+                _ => new GetPaybackPointResponse { error = HouseError.NOT_ENOUGH_POINT },
+            });
 
         app.MapAccountRecord<ChangeHouseKindRequest>(auth.Tokens, call => new ChangeHouseKindResponse
         {

@@ -25,7 +25,16 @@ public sealed class GetPaybackPointRequest : RequestHeader
     public override string GetRoute() => Route;
 }
 
-public sealed class GetPaybackPointResponse : ResponseHeader;
+/// <summary>
+/// The payback taken: on success the points the server moved (the member's whole payback at that moment, which
+/// the screen's figure may lag) and the club wallet after them; none on a refusal.
+/// </summary>
+public sealed class GetPaybackPointResponse : ResponseHeader
+{
+    public long? point;
+
+    public long? balance;
+}
 
 public sealed class BuyHousePointRequest : RequestHeader
 {
