@@ -223,8 +223,12 @@ public sealed class UI_Ticket : SidePanelObject, ITicketCountTarget
         if (IsDestroyed) return;
         if (GameData.Instance is { } data)
         {
-            for (var i = 0; i < reply.t_c; i++) data.ticketLottoBetThisRound.Add([bet.b1, bet.b2, bet.b3]);
-            data.ticketLottoBetThisRoundNum = Tickets?.Lotto.round ?? -1;
+            // The answer's count is the round's running total; the list grows by the tickets this purchase sold,
+            // and bets kept from an earlier round are not this round's.
+            var round = Tickets?.Lotto.round ?? -1;
+            if (data.ticketLottoBetThisRoundNum != round) data.ticketLottoBetThisRound.Clear();
+            for (var i = 0; i < bet.c; i++) data.ticketLottoBetThisRound.Add([bet.b1, bet.b2, bet.b3]);
+            data.ticketLottoBetThisRoundNum = round;
         }
         if (QuestManager.IsCreateInstance) QuestManager.Instance?.IncreaseQuestCount(QuestScriptData.Game.Lotto, QuestScriptData.Objective.PlayCount, 1);
         if (m_roundInfo is not null) m_roundInfo.buyCount = reply.t_c;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Tests.Net.Http.Support;
 using Client.Tests.Shell.GameMasters;
 using Zqc;
 using Zqc.UI;
@@ -99,5 +100,38 @@ public sealed class TicketPanelTests : MasterTest
         var screen = Open(0, 0, left);
         Host.Step();
         Assert.Equal((minutes, seconds, open), (screen.m_minuteText!.Value, screen.m_secondsText!.Value, screen.m_okButton!.Interactable));
+    }
+    [Fact]
+    public void Each_purchase_adds_the_tickets_it_sold_to_the_round_s_bets_and_leaves_an_earlier_round_s_bets_behind()
+    {
+        // The server answers with the round's running total: 3 after the first purchase, 5 after the second.
+        var sold = 0;
+        Server.Answer = r =>
+        {
+            if (r.Path != "/Lotto/Betting") return CannedAnswer.Json("{}");
+            var total = Interlocked.Add(ref sold, sold == 0 ? 3 : 2);
+            return CannedAnswer.Json($$"""{"error":0,"t_c":{{total}},"t":{{10 - total}}}""");
+        };
+        GameData.Instance!.ticketLottoBetThisRound.Add([9, 9, 9]);
+        GameData.Instance.ticketLottoBetThisRoundNum = 6;
+        var screen = Open(0, 10);
+
+        void Buy(int count, int b1, int b2, int b3)
+        {
+            foreach (var (column, n) in new[] { (screen.m_firstNumberListTr!, b1), (screen.m_secondNumberListTr!, b2), (screen.m_thirdNumberListTr!, b3) })
+                screen.SelectLottoNumber(column.Find("Number" + n)!.SceneObject.GetComponent<TicketNumberBox>()!);
+            screen.OnSubmitCountInputField(count.ToString(CultureInfo.InvariantCulture));
+            var expected = _tickets.Lotto.buyCount + count;
+            Host.Invoke(screen.OnClickOk);
+            Host.Invoke(PopupManager.Instance!.GetCurrentPopup()!.OnClick_OK);
+            Assert.True(Host.RunUntil(() => _tickets.Lotto.buyCount == expected && !screen.isRequesting, TimeSpan.FromSeconds(10)), "the tickets were not sold");
+        }
+
+        Buy(3, 1, 2, 3);
+        Buy(2, 4, 5, 6);
+
+        Assert.Equal([[1, 2, 3], [1, 2, 3], [1, 2, 3], [4, 5, 6], [4, 5, 6]], GameData.Instance.ticketLottoBetThisRound);
+        Assert.Equal(7, GameData.Instance.ticketLottoBetThisRoundNum);
+        Assert.Equal(5, screen.m_userCoupon);
     }
 }
