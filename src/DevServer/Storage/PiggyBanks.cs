@@ -39,12 +39,14 @@ public sealed class PiggyBanks(Database database)
     /// Raises the bank one level, taking the level's mileage price in the same transaction; the level after the
     /// answer in <paramref name="level"/>.
     /// </summary>
-    internal LevelUpOutcome TryLevelUp(long accountId, Servers.Sockets.Tables.BaccaraPiggyBank table, out int level)
+    /// <param name="mileage">The account's mileage after the answer, paid or not.</param>
+    internal LevelUpOutcome TryLevelUp(long accountId, Servers.Sockets.Tables.BaccaraPiggyBank table, out int level, out long mileage)
     {
         ArgumentNullException.ThrowIfNull(table);
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         (level, _, _) = ReadAll(transaction, accountId);
+        mileage = Mileage(transaction, accountId);
         if (table.LevelUpPrice(level) is not { } price) return LevelUpOutcome.MaxLevel;
         if (Run(transaction, "UPDATE players SET mileage = mileage - $v WHERE account_id = $a AND mileage >= $v", accountId, price) != 1)
             return LevelUpOutcome.NotEnoughMileage;
@@ -52,9 +54,19 @@ public sealed class PiggyBanks(Database database)
             INSERT INTO piggy_banks (account_id, level, gold) VALUES ($a, $v, 0)
             ON CONFLICT (account_id) DO UPDATE SET level = $v
             """, accountId, level + 1);
+        mileage = Mileage(transaction, accountId);
         transaction.Commit();
         level++;
         return LevelUpOutcome.Raised;
+    }
+
+    private static long Mileage(SqliteTransaction transaction, long accountId)
+    {
+        using var read = transaction.Connection!.CreateCommand();
+        read.Transaction = transaction;
+        read.CommandText = "SELECT mileage FROM players WHERE account_id = $a";
+        read.Parameters.AddWithValue("$a", accountId);
+        return read.ExecuteScalar() is long m ? m : 0;
     }
 
     /// <summary>One opening paid for, granted inside the transaction that records the piggy-bank product's purchase.</summary>

@@ -42,5 +42,8 @@ public static partial class PigBankData
 
         /// <summary>The bank's level after the answer.</summary>
         public int level;
+
+        /// <summary>The mileage (token wallet) after the answer; -1 when the server names none.</summary>
+        public long mileage = -1;
     }
 }

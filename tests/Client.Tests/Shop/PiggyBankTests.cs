@@ -126,4 +126,20 @@ public sealed class PiggyBankTests : MasterTest
         Host.Invoke(Assert.Single(Popups.OpenPopups(), p => p.IsCurrentType(POPUP_TYPE.PigBankGetProductItemQ)).OnClick_No);
         Assert.True(popup.getButton!.Interactable);
     }
+    [Theory]
+    [InlineData(150_000L, 150_000)] // the server's balance after the charge
+    [InlineData(-1L, 200_000)]      // none named: the wallet less the level's own price (300,000)
+    public void A_level_up_shows_the_token_wallet_the_server_charged(long mileage, long shown)
+    {
+        var answer = mileage < 0 ? """{"error":0,"level":2}""" : $$"""{"error":0,"level":2,"mileage":{{mileage}}}""";
+        Server.Answer = r => Client.Tests.Net.Http.Support.CannedAnswer.Json(r.Path == "/" + PigBankData.PiggyBankLevelUp.Route ? answer : "{}");
+        Master.UpdateWalletValue((int)WalletKind.J_Token, 500_000, false, 0);
+        var popup = Popup(0, 1, 0);
+
+        Host.Invoke(popup.DoUpgrade);
+
+        Assert.True(Host.RunUntil(() => Master.playerPigBankInfo!.level == 2, TimeSpan.FromSeconds(10)), "the level-up was not answered");
+        Host.Step();
+        Assert.Equal(shown, Master.GetWalletCoin((int)WalletKind.J_Token));
+    }
 }

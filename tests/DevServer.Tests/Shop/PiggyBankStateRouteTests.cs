@@ -71,7 +71,7 @@ public sealed class PiggyBankStateRouteTests(PiggyBankTableHost running) : IClas
 
         var answer = await _calls.Send<PigBankData.PiggyBankLevelUpResponse>(new PigBankData.PiggyBankLevelUp(), ada);
 
-        Assert.Equal((error, levelAfter), (answer.error, answer.level));
+        Assert.Equal((error, levelAfter, mileageAfter), (answer.error, answer.level, answer.mileage));
         Assert.Equal(mileageAfter, Mileage(ada));
         var state = await _calls.Send<PigBankData.PiggyBankInfoResponse>(new PigBankData.PiggyBankInfo(), ada);
         Assert.Equal((levelAfter, 10_000L), (state.level, state.point));

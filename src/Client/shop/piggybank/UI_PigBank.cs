@@ -270,10 +270,13 @@ public sealed class UI_PigBank : PopupBase
                 SettingUpgradeUI();
                 return;
             }
+            // The server charged the level's own price: its balance is shown, or, when it names none, the wallet
+            // less that price (a fixed cost would show a balance the server does not hold).
+            var paid = _currentScriptData?.Level_Up ?? PIGBANK_UPGRADE_NEED;
             Info.level = reply.level;
             _currentScriptData = ScriptDataLoader.GetScript<PigBankScript>()?.GET_BY_LEVEL(Info.level);
             if (GameMaster.Instance is { } master)
-                master.UpdateWalletValue((int)WalletKind.J_Token, master.GetWalletCoin((int)WalletKind.J_Token) - PIGBANK_UPGRADE_NEED, false, 0);
+                master.UpdateWalletValue((int)WalletKind.J_Token, reply.mileage >= 0 ? reply.mileage : master.GetWalletCoin((int)WalletKind.J_Token) - paid, false, 0);
             foreach (var pig in levelpigs)
             {
                 if (pig.level > Info.level || pig.pigObj is not { ActiveSelf: false } obj) continue;

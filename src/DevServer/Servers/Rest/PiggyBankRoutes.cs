@@ -28,7 +28,7 @@ internal static class PiggyBankRoutes
         });
         app.MapAccountRecord<PigBankData.PiggyBankLevelUp>(auth.Tokens, call =>
         {
-            var outcome = banks.TryLevelUp(call.AccountId, table, out var level);
+            var outcome = banks.TryLevelUp(call.AccountId, table, out var level, out var mileage);
             if (outcome != PiggyBanks.LevelUpOutcome.Raised) EngineLog.Info($"REST PiggyBank/LevelUp: account {call.AccountId} stays at level {level}: {outcome}");
             return new PigBankData.PiggyBankLevelUpResponse
             {
@@ -39,6 +39,7 @@ internal static class PiggyBankRoutes
                     _ => PigBankData.PiggyBankLevelUpResponse.ERROR_NOT_ENOUGH_TOKEN,
                 },
                 level = level,
+                mileage = mileage,
             };
         });
         app.MapAccountRecord<PigBankData.PiggyBankReward>(auth.Tokens, call =>
