@@ -101,6 +101,7 @@ public sealed class TicketPanelTests : MasterTest
         Host.Step();
         Assert.Equal((minutes, seconds, open), (screen.m_minuteText!.Value, screen.m_secondsText!.Value, screen.m_okButton!.Interactable));
     }
+
     [Fact]
     public void Each_purchase_adds_the_tickets_it_sold_to_the_round_s_bets_and_leaves_an_earlier_round_s_bets_behind()
     {
@@ -133,5 +134,27 @@ public sealed class TicketPanelTests : MasterTest
         Assert.Equal([[1, 2, 3], [1, 2, 3], [1, 2, 3], [4, 5, 6], [4, 5, 6]], GameData.Instance.ticketLottoBetThisRound);
         Assert.Equal(7, GameData.Instance.ticketLottoBetThisRoundNum);
         Assert.Equal(5, screen.m_userCoupon);
+    }
+
+    [Theory]
+    [InlineData(false)] // the connection closed without an answer
+    [InlineData(true)]  // the server failed the call
+    public void A_ticket_sale_that_got_no_answer_gives_the_buy_button_back(bool serverFailed)
+    {
+        var screen = Open(0, 0);
+        PlayerWallets.Of(Host.Loop).Set(PlayerWallets.Gold, 1_000_000);
+        Engine.Transform[] columns = [screen.m_firstNumberListTr!, screen.m_secondNumberListTr!, screen.m_thirdNumberListTr!];
+        for (var i = 0; i < 3; i++) screen.SelectLottoNumber(columns[i].Find("Number" + (i + 2))!.SceneObject.GetComponent<TicketNumberBox>()!);
+        Server.Answer = _ => serverFailed ? CannedAnswer.Json("{}", 500) : new CannedAnswer.Close();
+
+        screen.OnClickOk();
+        Assert.False(screen.m_okButton!.Interactable);
+        Host.Invoke(PopupManager.Instance!.GetCurrentPopup()!.OnClick_OK);
+
+        Assert.True(Host.RunUntil(() => !screen.isRequesting, TimeSpan.FromSeconds(10)), "the screen still waits for the sale");
+        Host.Step();
+        Assert.True(screen.m_okButton.Interactable);
+        Assert.Contains("Lotto/Betting", Routes);
+        Assert.Equal(0, TicketManager.Instance!.Lotto.buyCount);
     }
 }

@@ -34,7 +34,14 @@ public sealed partial class TicketManager
 
     private void SendLottoTicket(LottoBetting request, Action<LottoBettingResponse>? result, Action? cancel)
     {
-        GameMaster.Instance?.SendWebPacket<LottoBettingResponse>(request, reply =>
+        if (GameMaster.Instance is not { } master)
+        {
+            cancel?.Invoke();
+            return;
+        }
+        // A sale that got no answer (no connection, a time-out, a refused call) gives the caller back its screen,
+        // which waits for the outcome with its buy button locked.
+        master.SendWebPacket<LottoBettingResponse>(request, reply =>
         {
             if (!reply.IsDone())
             {
@@ -48,7 +55,7 @@ public sealed partial class TicketManager
             Lotto.buyCount = reply.t_c;
             AddBuyCount(TICKET_KIND.LOTTO, Lotto.round);
             result?.Invoke(reply);
-        }, null, true);
+        }, cancel, true);
     }
 
     /// <summary>Places the lotto machine's bet of the round; the screen has confirmed it already.</summary>
