@@ -15,6 +15,14 @@ public abstract class RBBPage : ViewBase
 
     /// <summary>The shared objects of the frame the page's row names, in the row's order.</summary>
     public virtual void SetAdditionalGameObjects(SceneObject?[] objects) { }
+
+    /// <summary>The once-a-day box the first shared object carries, set up under <paramref name="key"/>; none without it.</summary>
+    protected static ToggleDayResetComponent? DayToggleOf(SceneObject?[] objects, PlayerPrefs.Key key)
+    {
+        var toggle = objects is [{ } first, ..] ? first.GetComponent<ToggleDayResetComponent>() : null;
+        toggle?.Init(key, static () => { });
+        return toggle;
+    }
 }
 
 /// <summary>A page that can close the frame: it is handed the frame's close action when it is shown.</summary>

@@ -112,8 +112,7 @@ public sealed class UI_EventNotice : RBBPage
     /// <summary>The first shared object carries the day box of the notice.</summary>
     public override void SetAdditionalGameObjects(SceneObject?[] objects)
     {
-        showToggle = objects is [{ } first, ..] ? first.GetComponent<ToggleDayResetComponent>() : null;
-        showToggle?.Init(PlayerPrefs.Key.EVENT_NOTICE_DAY, static () => { });
+        showToggle = DayToggleOf(objects, PlayerPrefs.Key.EVENT_NOTICE_DAY);
     }
 
     private void DropSprite()

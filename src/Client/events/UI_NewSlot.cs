@@ -92,8 +92,7 @@ public sealed class UI_NewSlot : RBBPage
     /// <summary>The first shared object carries the day box of the notice.</summary>
     public override void SetAdditionalGameObjects(SceneObject?[] objects)
     {
-        showToggle = objects is [{ } first, ..] ? first.GetComponent<ToggleDayResetComponent>() : null;
-        showToggle?.Init(PlayerPrefs.Key.NEW_SLOT_DAY, static () => { });
+        showToggle = DayToggleOf(objects, PlayerPrefs.Key.NEW_SLOT_DAY);
     }
 
     /// <summary>A ticked day box keeps the notice out of the chain for the rest of the UTC day.</summary>

@@ -104,7 +104,7 @@ public sealed class ClubAdministration(Database database)
         using var transaction = connection.BeginTransaction(deferred: false);
         var error = TryOwned(connection, transaction, giverId, houseSeq, null, out var club);
         // Someone outside the club has none of its points to give.
-        if (error == HouseError.NO_AUTHORITY && IsMember(connection, transaction, club.Seq, giverId)) error = 0;
+        if (error == HouseError.NO_AUTHORITY && ClubList.IsMember(connection, transaction, club.Seq, giverId)) error = 0;
         if (error != 0) return new ClubAdminResult(error);
         if (ClubMemberRemoval.Member(connection, transaction, club.Seq, nickname ?? "") is not { } member) return new ClubAdminResult(HouseError.NOT_MEMBER);
         if (member == giverId) return new ClubAdminResult(HouseError.INVALID_REQUEST);
@@ -170,14 +170,6 @@ public sealed class ClubAdministration(Database database)
         using var reader = command.ExecuteReader();
         while (reader.Read()) lines.Add(new ClubPointLine(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)));
         return 0;
-    }
-
-    private static bool IsMember(SqliteConnection connection, SqliteTransaction transaction, int houseSeq, long accountId)
-    {
-        using var command = ShopCatalog.Command(connection, transaction, "SELECT 1 FROM house_members WHERE house_seq = $house AND account_id = $account");
-        command.Parameters.AddWithValue("$house", houseSeq);
-        command.Parameters.AddWithValue("$account", accountId);
-        return command.ExecuteScalar() is not null;
     }
 
     private static int TryOwned(SqliteConnection connection, SqliteTransaction? transaction, long accountId, int houseSeq, string? houseName, out ClubRow club)

@@ -8,6 +8,15 @@ public sealed partial class ClubList
 {
     private const string Columns = "h.seq, h.name, h.contents, h.owner_id, h.emblem, h.kind";
 
+    /// <summary>Whether the account has a member row of the club, read inside the caller's transaction so the act it allows sees the same rows.</summary>
+    internal static bool IsMember(SqliteConnection connection, SqliteTransaction transaction, int houseSeq, long accountId)
+    {
+        using var member = ShopCatalog.Command(connection, transaction, "SELECT 1 FROM house_members WHERE house_seq = $house AND account_id = $account");
+        member.Parameters.AddWithValue("$house", houseSeq);
+        member.Parameters.AddWithValue("$account", accountId);
+        return member.ExecuteScalar() is not null;
+    }
+
     /// <summary>
     /// Founds the player's small club inside the caller's transaction, refused when the player already owns a
     /// club, belongs to one or waits to join one, or when another club has the name (letter case aside).
@@ -91,7 +100,7 @@ public sealed partial class ClubList
         using var transaction = connection.BeginTransaction(deferred: false);
         if (Scalar(connection, transaction, "SELECT 1 FROM houses WHERE seq = $house", ("$house", houseSeq)) is null) return Zqc.Network.Http.HouseError.INVALID_REQUEST;
         if (Scalar(connection, transaction, "SELECT 1 FROM houses WHERE owner_id = $account", ("$account", accountId)) is not null) return Zqc.Network.Http.HouseError.ADMIN_CANNOT_JOIN_REQUEST;
-        if (Scalar(connection, transaction, "SELECT 1 FROM house_members WHERE house_seq = $house AND account_id = $account", ("$house", houseSeq), ("$account", accountId)) is not null)
+        if (IsMember(connection, transaction, houseSeq, accountId))
             return Zqc.Network.Http.HouseError.ALREADY_MEMBER;
         using var insert = ShopCatalog.Command(connection, transaction,
             "INSERT INTO house_join_requests (house_seq, account_id, requested_at) VALUES ($house, $account, $at) ON CONFLICT DO NOTHING");

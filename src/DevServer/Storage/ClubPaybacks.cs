@@ -44,12 +44,7 @@ public sealed class ClubPaybacks(Database database)
         if (houseSeq <= WalletCurrency.GoldHouse) return PaybackCollection.NotMember;
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
-        using (var member = ShopCatalog.Command(connection, transaction, "SELECT 1 FROM house_members WHERE house_seq = $house AND account_id = $account"))
-        {
-            member.Parameters.AddWithValue("$house", houseSeq);
-            member.Parameters.AddWithValue("$account", accountId);
-            if (member.ExecuteScalar() is null) return PaybackCollection.NotMember;
-        }
+        if (!ClubList.IsMember(connection, transaction, houseSeq, accountId)) return PaybackCollection.NotMember;
         using var read = ShopCatalog.Command(connection, transaction,
             "SELECT points, collections FROM house_paybacks WHERE house_seq = $house AND account_id = $account");
         read.Parameters.AddWithValue("$house", houseSeq);

@@ -120,7 +120,7 @@ internal sealed class TournamentEntries(Database database)
         if (Find(connection, transaction, seq) is not { } edition) return new JoinAnswer(TournamentJoinResponse.ERROR_NOT_EXIST_TOURNAMENT, 0);
         // A club's tournament is its members': a player who left (or never joined) may still hold the club's
         // points, and they buy no entry; to them the edition is not there.
-        if (edition.HouseSeq > TournamentSchedule.GoldHouse && !IsMember(connection, transaction, edition.HouseSeq, accountId))
+        if (edition.HouseSeq > TournamentSchedule.GoldHouse && !ClubList.IsMember(connection, transaction, edition.HouseSeq, accountId))
             return new JoinAnswer(TournamentJoinResponse.ERROR_NOT_EXIST_TOURNAMENT, 0);
         var currency = WalletCurrency.ForHouse(edition.HouseSeq);
         var balance = Wallets.Balance(transaction, accountId, currency);
@@ -138,12 +138,6 @@ internal sealed class TournamentEntries(Database database)
         Insert(connection, transaction, seq, accountId, nickname, symbol, edition.BuyIn, edition.JoinCost, now);
         transaction.Commit();
         return new JoinAnswer(0, balance);
-    }
-
-    private static bool IsMember(SqliteConnection connection, SqliteTransaction transaction, int houseSeq, long accountId)
-    {
-        using var member = Command(connection, transaction, "SELECT 1 FROM house_members WHERE house_seq = $h AND account_id = $a", ("$h", houseSeq), ("$a", accountId));
-        return member.ExecuteScalar() is not null;
     }
 
     /// <summary>Takes the player out before play starts, paying the fee back: unknown (1), not joined (2), started (3).</summary>
