@@ -29,12 +29,18 @@ internal static class DevServerLauncher
     /// <summary>A set of ours that another program runs, as found at start.</summary>
     public sealed record JoinedSet(IPAddress Address, DevServerPorts Ports, string Set);
 
+    /// <summary>
+    /// What a scripted road asks of servers this program starts: the seeds of its slot-seed steps (none without
+    /// such steps) and the clock its frames move, which every timed rule of play keeps.
+    /// </summary>
+    public sealed record Road(DevServer.Servers.Slots.ScriptedSlotSeeds? Seeds, TimeProvider Clock);
+
     /// <exception cref="ArgumentException">The mode is neither "inprocess" nor "none".</exception>
-    public static Task<Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel, DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds = null) =>
-        EnsureAsync(mode, contentRoot, new DevServerPorts(), ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG), cancel, roadSeeds: roadSeeds);
+    public static Task<Outcome> EnsureAsync(string mode, string contentRoot, CancellationToken cancel, Road? road = null) =>
+        EnsureAsync(mode, contentRoot, new DevServerPorts(), ListenAddress(Zqc.Config.Settings.SERVERS.DEBUG), cancel, road: road);
 
     internal static async Task<Outcome> EnsureAsync(string mode, string contentRoot, DevServerPorts ports, IPAddress address, CancellationToken cancel, TimeSpan? probeTimeout = null,
-        DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds = null)
+        Road? road = null)
     {
         ArgumentNullException.ThrowIfNull(mode);
         if (mode.Equals(None, StringComparison.OrdinalIgnoreCase))
@@ -75,7 +81,8 @@ internal static class DevServerLauncher
             Address = address,
             World = new DevServer.World.WorldChannelSettings(Zqc.Config.Settings.SERVER_COMMAND_AES_KEY, Zqc.Config.Settings.SERVER_COMMAND_AES__IV),
             SharedIv = Zqc.Config.IV,
-            RoadSlotSeeds = roadSeeds,
+            RoadSlotSeeds = road?.Seeds,
+            PlayClock = road?.Clock,
         };
         DevServerHost started;
         try

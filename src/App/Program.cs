@@ -46,7 +46,7 @@ internal static class Program
 
         // The servers come up on the pool while the window opens on the process's first thread (some platforms
         // require it of a window, and Raylib's calls then stay on it); the version check waits for them.
-        var servers = ServerStartup.Begin(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token, play?.SlotSeeds);
+        var servers = ServerStartup.Begin(options.Servers, content ?? AppContext.BaseDirectory, cancel.Token, play?.Servers);
         try
         {
             return RunWindow(options, content, servers, play, cancel.Token);
@@ -75,6 +75,8 @@ internal static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ContentRoot = content,
+            // A scripted road's real-time rules keep the pace of its frames, as the servers it starts do.
+            PacedRealTime = play is not null,
         };
         if (!RaylibHost.TryCreate(hostOptions, out var host, out var error))
         {
@@ -87,6 +89,7 @@ internal static class Program
             cancel.Register(host.Window.RequestClose);
             RoadScenes.Register(host.Loop, servers, Content(http, content), options.SizeGiven ? (options.Width, options.Height) : null, content, options.ExampleSlot);
             play?.AttachTo(host.Loop, servers);
+            if (play is not null) host.FrameRun += play.Pace.FrameRun;
             host.Loop.Scenes.Load(RoadScenes.StartSceneName);
             var screenshot = host.Run();
             AppExit.WindowClosed();

@@ -16,11 +16,11 @@ internal sealed class ServerStartup
     private ServerStartup(Task<DevServerLauncher.Outcome> start) => _start = start;
 
     /// <summary>
-    /// Starts or joins the servers of <paramref name="mode"/> off the calling thread; servers it starts play the
-    /// road's seeded rounds when it has any.
+    /// Starts or joins the servers of <paramref name="mode"/> off the calling thread; servers it starts play a
+    /// scripted road's seeded rounds and keep its clock.
     /// </summary>
-    public static ServerStartup Begin(string mode, string contentRoot, CancellationToken cancel, DevServer.Servers.Slots.ScriptedSlotSeeds? roadSeeds = null) =>
-        new(Task.Run(() => Settled(() => DevServerLauncher.EnsureAsync(mode, contentRoot, cancel, roadSeeds)), CancellationToken.None));
+    public static ServerStartup Begin(string mode, string contentRoot, CancellationToken cancel, DevServerLauncher.Road? road = null) =>
+        new(Task.Run(() => Settled(() => DevServerLauncher.EnsureAsync(mode, contentRoot, cancel, road)), CancellationToken.None));
 
     /// <summary>A start under way elsewhere (tests hold it open).</summary>
     internal static ServerStartup Of(Task<DevServerLauncher.Outcome> start) => new(Settled(() => start));

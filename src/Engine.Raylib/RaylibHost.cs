@@ -15,6 +15,13 @@ public sealed record HostOptions
 
     /// <summary>The content folder; its fonts/ subfolder holds the TTFs.</summary>
     public string? ContentRoot { get; init; }
+
+    /// <summary>
+    /// Whether the game's real time keeps the pace of the frames: a frame counts no more real seconds than the
+    /// clock takes of one (<see cref="Clock.MaxFrameSeconds"/>), so rules timed on the wall clock slow with a busy
+    /// machine as the game's time does, the way the test host's stepped frames run. For scripted roads.
+    /// </summary>
+    public bool PacedRealTime { get; init; }
 }
 
 /// <summary>
@@ -49,6 +56,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    /// <summary>Raised after each frame with the real seconds it stepped (clamped as the clock clamps them).</summary>
+    public event Action<double>? FrameRun;
+
     public static bool TryCreate(HostOptions options, out RaylibHost host, out string error)
     {
         host = null!;
@@ -74,11 +84,13 @@ public sealed class RaylibHost : IDisposable
             var last = _options.Frames is { } limit && FramesRun + 1 >= limit;
             if (last && _options.ScreenshotPath is { } path) Renderer.RequestScreenshot(path);
             var now = clock.Elapsed.TotalSeconds;
-            Loop.RunFrame(first ? 0 : now - frameStart);
+            var seconds = first ? 0 : now - frameStart;
+            Loop.RunFrame(_options.PacedRealTime ? Math.Min(seconds, Clock.MaxFrameSeconds) : seconds);
             frameStart = now;
             first = false;
             Input.Sample(); // what the poll at the end of drawing took
             FramesRun++;
+            FrameRun?.Invoke(Loop.Clock.UnscaledDeltaTime);
             if (last) break;
             due = WaitForNextFrame(clock, due);
         }

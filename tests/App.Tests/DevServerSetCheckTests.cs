@@ -58,4 +58,24 @@ public sealed class DevServerSetCheckTests : IAsyncLifetime
         Assert.Equal(ServerStatus.InProcess, outcome.Report.Status);
         Assert.Equal($"development servers: in-process on 127.0.0.1 (REST {started.Ports.Rest}, content {started.Ports.Content}; run {started.Set[..8]})", outcome.Report.Line);
     }
+
+    [Fact]
+    public async Task A_set_a_scripted_road_starts_plays_every_timed_rule_on_the_roads_clock()
+    {
+        var script = Path.Combine(_data, "paced.play");
+        File.WriteAllText(script, "wait 1\n");
+        Assert.True(App.Play.PlaySession.TryLoad(new AppOptions { PlayPath = script }, out var play, out var error), error);
+
+        var outcome = await DevServerLauncher.EnsureAsync(DevServerLauncher.InProcess, RepoContentServer.ContentRoot, DevServerPorts.Ephemeral, IPAddress.Loopback,
+            CancellationToken.None, road: play!.Servers);
+        await using var started = Assert.IsType<DevServerHost>(outcome.Started);
+
+        // The tables, the street, the room list, the slot races and the tournaments: all on the frames' clock.
+        var servers = started.RunningServers;
+        Assert.Same(play.Pace, started.GameSockets.Time);
+        Assert.Same(play.Pace, servers.OfType<DevServer.Servers.PresenceServer>().Single().Time);
+        Assert.Same(play.Pace, servers.OfType<DevServer.Servers.RoomSocketServer>().Single().Time);
+        Assert.All(servers.OfType<DevServer.Servers.SlotServer>(), slot => Assert.Same(play.Pace, slot.Table.Race.Clock));
+        Assert.Same(play.Pace, servers.OfType<DevServer.Servers.RestServer>().Single().Tournaments!.Clock);
+    }
 }

@@ -16,10 +16,10 @@ public sealed class RepoContentServer : IAsyncLifetime
     internal DevServer.Servers.Slots.HeldRaceClock RaceClock { get; } = new();
 
     /// <summary>The tables' clock, moved by the frames of the test that plays them.</summary>
-    internal FramePacedClock TableClock { get; } = new();
+    internal FramePacedTime TableClock { get; } = new();
 
     /// <summary>The world's clock (the street's walkers), moved by the frames as the tables' is.</summary>
-    internal FramePacedClock WorldClock { get; } = new();
+    internal FramePacedTime WorldClock { get; } = new();
 
     /// <summary>Where the slot rounds draw from: the servers' own source unless a test names a seed.</summary>
     internal SlotDrawSwitch SlotDraws { get; } = new();

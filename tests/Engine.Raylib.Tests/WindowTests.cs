@@ -227,6 +227,43 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void A_paced_host_counts_no_frame_longer_than_the_clock_takes_one_and_tells_each_frames_seconds()
+    {
+        Assert.True(TestWindows.TryCreate(new HostOptions
+        {
+            Window = new WindowOptions { Width = 320, Height = 200, Title = "paced host test" },
+            Frames = 4,
+            PacedRealTime = true,
+        }, out var host, out var error), error);
+        using (host)
+        {
+            new SceneObject(host.Loop, "Slow").AddComponent<SlowSecondFrame>();
+            var told = new List<double>();
+            host.FrameRun += told.Add;
+            host.Run();
+
+            // The slow frame counts as long as the clock takes one, on the wall clock too: nothing timed in real
+            // time runs on ahead of the frames.
+            var clock = host.Loop.Clock;
+            Assert.Equal(4, told.Count);
+            Assert.Equal(Clock.MaxFrameSeconds, told.Max());
+            Assert.Equal(clock.UnscaledTime, clock.RealtimeSinceStartup, 9);
+            Assert.Equal(clock.UnscaledTime, told.Sum(), 9);
+        }
+    }
+
+    /// <summary>Its second frame takes longer than the clock accepts of one, as a frame on a busy machine does.</summary>
+    private sealed class SlowSecondFrame : Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == 2) Thread.Sleep(TimeSpan.FromSeconds(2 * Clock.MaxFrameSeconds));
+        }
+    }
+
+    [DisplayFact]
     public void A_window_asked_larger_than_the_screen_opens_within_its_work_area_proportions_kept()
     {
         Assert.True(TestWindows.TryOpen(new WindowOptions { Width = 8000, Height = 4500, Title = "fit test" }, out var window, out var error), error);

@@ -19,11 +19,21 @@ internal sealed class PlaySession
     {
         _script = script;
         _shotsFolder = shotsFolder;
-        if (script.Lines.Any(static l => l.Step is SlotSeed)) SlotSeeds = new DevServer.Servers.Slots.ScriptedSlotSeeds();
+        var seeds = script.Lines.Any(static l => l.Step is SlotSeed) ? new DevServer.Servers.Slots.ScriptedSlotSeeds() : null;
+        Servers = new DevServerLauncher.Road(seeds, Pace);
     }
 
+    /// <summary>
+    /// The clock of play of servers this program starts, moved by the window's frames: a busy machine slows the
+    /// tables, the street and the races with the road, so no turn, bet or idle limit runs out between two steps.
+    /// </summary>
+    public DevServer.FramePacedTime Pace { get; } = new();
+
+    /// <summary>What servers this program starts play for the script: its slot seeds and its <see cref="Pace"/>.</summary>
+    public DevServerLauncher.Road Servers { get; }
+
     /// <summary>The seeds the script's slot-seed steps queue, for servers this program starts; none without such steps.</summary>
-    public DevServer.Servers.Slots.ScriptedSlotSeeds? SlotSeeds { get; }
+    public DevServer.Servers.Slots.ScriptedSlotSeeds? SlotSeeds => Servers.Seeds;
 
     /// <summary>True with no session when nothing is to be played; false with the reason when the script is bad.</summary>
     public static bool TryLoad(AppOptions options, out PlaySession? session, out string error)

@@ -82,14 +82,15 @@ public sealed class DevServerHost : IAsyncDisposable
         // Chips still at a table are from seats a stopped server lost: they go back to their wallets.
         if (tables.Stakes.ReturnAll() is > 0 and var lost) EngineLog.Info($"Tables: the chips of {lost} seats left at the last stop went back to their wallets");
         if (tables.Rooms.ClearLiveSeats() is > 0 and var freed) EngineLog.Info($"Tables: {freed} room-list tables had seats of players a stopped server lost; they are free again");
+        var tableClock = options.TableClock ?? options.PlayClock;
         // The sessions' idle watch keeps the tables' time: a client's keep-alives come on its frames' clock.
-        var gameSocket = new GameSocketServer(requested.GameSocket, time: options.TableClock, desk: tables, blackjackRounds: true,
-            timings: options.TableClock is { } tableClock ? Servers.Sockets.Tables.TableTimings.Default(tableClock) : null);
+        var gameSocket = new GameSocketServer(requested.GameSocket, time: tableClock, desk: tables, blackjackRounds: true,
+            timings: tableClock is null ? null : Servers.Sockets.Tables.TableTimings.Default(tableClock));
         gameSocket.Joins.MayWatch = auth.TestAdministrators.Contains;
         // A self-exclusion cuts a seated player's table at once.
         auth.AccountLocked += account => _ = EjectAsync(gameSocket.Joins, account);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
-        var presence = new PresenceServer(requested.Presence, time: options.WorldClock, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
+        var presence = new PresenceServer(requested.Presence, time: options.WorldClock ?? options.PlayClock, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
@@ -114,13 +115,13 @@ public sealed class DevServerHost : IAsyncDisposable
         slotSilver.Table.Featured = featured;
         slotGold.Table.Quests = quests;
         slotSilver.Table.Quests = quests;
-        if (options.SlotRaceClock is { } raceClock)
+        if ((options.SlotRaceClock ?? options.PlayClock) is { } raceClock)
         {
             slotGold.Table.Race.Clock = raceClock;
             slotSilver.Table.Race.Clock = raceClock;
         }
         // Entering and watching a table are proved by the player's login token, as the tables' joins are.
-        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), accountOfToken: token =>
+        var roomSocket = new RoomSocketServer(requested.RoomSocket, new RoomTables(database), time: options.PlayClock, accountOfToken: token =>
             auth.Tokens.ReadLoginToken(token, out var account) == Servers.Rest.Auth.TokenCheck.Valid ? account : null, mayWatch: auth.TestAdministrators.Contains);
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot, options.Clubs);
@@ -148,6 +149,9 @@ public sealed class DevServerHost : IAsyncDisposable
             database.Dispose();
             throw;
         }
+
+        // The tournaments' director is made as the REST server starts.
+        if (options.PlayClock is { } playClock && rest.Tournaments is { } director) director.Clock = playClock;
 
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,

@@ -114,6 +114,14 @@ public sealed record DevServerOptions
     /// </summary>
     internal TimeProvider? WorldClock { get; init; }
 
+    /// <summary>
+    /// One clock for every timed rule of play (the tables' and tournaments' turns, bets and pauses, the street's
+    /// walkers, the slot races, the sockets' idle watch), where the clocks above name none; null is the system's.
+    /// A program that plays a scripted road hands in one its frames move (<see cref="FramePacedTime"/>), so a slow
+    /// machine slows the servers with the frames and never ejects a player the road is still showing in.
+    /// </summary>
+    public TimeProvider? PlayClock { get; init; }
+
     /// <summary>The world channel's server-command key and IV; the development values unless given.</summary>
     public WorldChannelSettings World { get; init; } = WorldChannelSettings.Development;
 
