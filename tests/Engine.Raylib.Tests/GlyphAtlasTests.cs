@@ -1,4 +1,5 @@
 using Engine.RaylibBackend;
+using TestSupport;
 
 namespace Engine.RaylibTests;
 
@@ -261,13 +262,15 @@ public class KeptRunTests
         // Everything went with the last frame: the text is laid out once more, and its new strings then find it.
         fonts.GlyphQuads(text, at, 20, bold, kept: true, quads);
         var copies = Enumerable.Range(0, 200).Select(_ => new string(text)).ToArray();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var copy in copies)
+        var bytes = SteadyAllocations.Of(() =>
         {
-            quads.Clear();
-            fonts.GlyphQuads(copy, at, 20, bold, kept: true, quads);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            foreach (var copy in copies)
+            {
+                quads.Clear();
+                fonts.GlyphQuads(copy, at, 20, bold, kept: true, quads);
+            }
+        });
+        Assert.Equal(0, bytes);
         Assert.Equal(first, quads);
     }
 

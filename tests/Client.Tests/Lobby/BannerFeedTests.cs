@@ -6,6 +6,7 @@ using Zqc;
 using Zqc.Events;
 using Zqc.Lobby;
 using Zqc.Network.Http;
+using TestSupport;
 
 namespace Client.Tests.Lobby;
 
@@ -111,17 +112,17 @@ public sealed class BannerFeedTests : MasterTest
 
         // Work another thread hands the frames (a late reply to the master's requests on a loaded machine) can
         // fall into one window of two turns; what the turns themselves allocate shows in every window.
-        var least = long.MaxValue;
-        for (var window = 0; window < 3 && least > 0; window++)
+        var (turned, followed) = (true, true);
+        var bytes = SteadyAllocations.Of(() =>
         {
             var page = strip.m_page;
-            var before = GC.GetAllocatedBytesForCurrentThread();
             Host.StepSeconds(2 * EventBanner.SlideSeconds);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.Equal((page + 2) % strip.m_itemCount, strip.m_page);
-            Assert.Equal(strip.m_pageIconRectList[strip.m_page].AnchoredPosition, strip.m_selectedPageIcon!.AnchoredPosition);
-        }
+            turned &= (page + 2) % strip.m_itemCount == strip.m_page;
+            followed &= strip.m_pageIconRectList[strip.m_page].AnchoredPosition == strip.m_selectedPageIcon!.AnchoredPosition;
+        });
 
-        Assert.Equal(0, least);
+        Assert.Equal(0, bytes);
+        Assert.True(turned, "a window of two turns did not move the strip on by two pages");
+        Assert.True(followed, "the page marker did not follow the page");
     }
 }

@@ -2,6 +2,7 @@ using Engine;
 using Zqc;
 using Zqc.Tables;
 using Zqc.UI.TableGame;
+using TestSupport;
 
 namespace Client.Tests.Tables;
 
@@ -111,9 +112,11 @@ public sealed class BaccaraSeatHudViewTests : TableTest
         Frame();
         var laid = container.hudList.Select(h => h.MyRT!.AnchoredPosition).ToList();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 100; i++) Frame();
+        });
+        Assert.Equal(0, bytes);
         Assert.Equal(laid, container.hudList.Select(h => h.MyRT!.AnchoredPosition));
 
         // A HUD that ends up over another (its seat moved on screen) is laid out again, clear of it.

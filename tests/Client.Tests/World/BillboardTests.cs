@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Zqc.Network.Http;
 using Zqc.World;
+using TestSupport;
 
 namespace Client.Tests.World;
 
@@ -110,10 +111,12 @@ public sealed class BillboardTests : IDisposable
         var first = screen.Texture;
 
         // Turns come back to the same file: neither the file nor its frames are made again.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        player.Prepare();
-        player.Play();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            player.Prepare();
+            player.Play();
+        });
+        Assert.Equal(0, bytes);
         Assert.Same(first, screen.Texture);
 
         var other = _file + ".other";

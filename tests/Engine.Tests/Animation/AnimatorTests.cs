@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Hosting;
 using Engine.Rendering;
+using TestSupport;
 
 namespace Engine.Tests.Animation;
 
@@ -117,10 +118,9 @@ public sealed class AnimatorTests
         rig.Animator.SetFloat("Speed", 1f);
         for (var i = 0; i < 20; i++) rig.Animator.Step(0.016f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) rig.Animator.Step(0.016f);
+        var bytes = SteadyAllocations.Of(() => { for (var i = 0; i < 200; i++) rig.Animator.Step(0.016f); });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(fading, rig.Animator.IsInTransition(0));
     }
 
@@ -134,11 +134,14 @@ public sealed class AnimatorTests
         var kept = new List<AnimatorClipInfo> { new(rig.Wave.Clip!, 9f) };
         rig.Animator.GetCurrentAnimatorClipInfo(0, kept);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) rig.Animator.GetCurrentAnimatorClipInfo(0, kept);
-        var count = rig.Animator.GetCurrentAnimatorClipInfoCount(0);
+        var count = 0;
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 100; i++) rig.Animator.GetCurrentAnimatorClipInfo(0, kept);
+            count = rig.Animator.GetCurrentAnimatorClipInfoCount(0);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(rig.Animator.GetCurrentAnimatorClipInfo(0), kept);
         Assert.Equal(["Idle", "Wave"], kept.Select(c => c.clip.Name));
         Assert.Equal(2, count);
@@ -156,11 +159,15 @@ public sealed class AnimatorTests
         for (var i = 0; i < 20; i++) rig.Animator.Step(0.05f);   // every receiver looked up once
 
         var heard = rig.Heard.Count;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++) rig.Animator.Step(0.05f);
+        var passes = 0;
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            passes++;
+            for (var i = 0; i < 20; i++) rig.Animator.Step(0.05f);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(heard + 2, rig.Heard.Count);
+        Assert.Equal(0, bytes);
+        Assert.Equal(heard + 2 * passes, rig.Heard.Count);
         Assert.All(rig.Heard, h => Assert.Equal("left", h));
     }
 
@@ -258,14 +265,15 @@ public sealed class AnimatorTests
         }
         host.Step(120); // every receiver found, every list grown
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 120; frame++)
+        var bytes = SteadyAllocations.Of(() =>
         {
-            // Locomotion sets the speed every frame; half the crowd stops and starts again now and then.
-            for (var i = 0; i < figures.Count; i++) figures[i].SetFloat("Speed", i % 2 == 0 && frame % 60 < 30 ? 0f : 1f);
-            host.Step();
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 0; frame < 120; frame++)
+            {
+                // Locomotion sets the speed every frame; half the crowd stops and starts again now and then.
+                for (var i = 0; i < figures.Count; i++) figures[i].SetFloat("Speed", i % 2 == 0 && frame % 60 < 30 ? 0f : 1f);
+                host.Step();
+            }
+        });
 
         Assert.Equal(0, bytes);
         var animated = mode == AnimatorCullingMode.AlwaysAnimate || inView;

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using TestSupport;
 
 namespace Engine.Tests.Audio;
 
@@ -33,14 +34,16 @@ public sealed class SilentAudioDeviceTests
         var clip = new AudioClip("ding");
         for (var i = 0; i < SilentAudioDevice.KeptPlays * 2; i++) { device.Play(clip); device.Update(); }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < SilentAudioDevice.KeptPlays * 2; i++)
+        var bytes = SteadyAllocations.Of(() =>
         {
-            var voice = device.Play(clip);
-            device.Update();
-            Assert.False(device.IsPlaying(voice));
-        }
+            for (var i = 0; i < SilentAudioDevice.KeptPlays * 2; i++)
+            {
+                var voice = device.Play(clip);
+                device.Update();
+                Assert.False(device.IsPlaying(voice));
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 }

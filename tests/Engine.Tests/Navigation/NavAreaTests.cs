@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Navigation;
+using TestSupport;
 
 namespace Engine.Tests.Navigation;
 
@@ -35,14 +36,16 @@ public sealed class NavAreaTests
         var again = new NavPath();
         area.CalculatePath(new Vector3(-3, 0, 3), new Vector3(-3, 0, -3), again);   // another search in the same buffers
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var bytes = SteadyAllocations.Of(() =>
         {
-            area.CalculatePath(new Vector3(-3, 0, 3), new Vector3(-3, 0, -3), again);
-            area.CalculatePath(new Vector3(-3, 0, -3), new Vector3(-3, 0, 3), again);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                area.CalculatePath(new Vector3(-3, 0, 3), new Vector3(-3, 0, -3), again);
+                area.CalculatePath(new Vector3(-3, 0, -3), new Vector3(-3, 0, 3), again);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(expected, again.corners);
         Assert.Equal(NavPathStatus.Complete, again.status);
     }

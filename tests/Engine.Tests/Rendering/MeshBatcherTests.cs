@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using TestSupport;
 
 namespace Engine.Tests.Rendering;
 
@@ -114,8 +115,10 @@ public sealed class MeshBatcherTests
         var draws = Enumerable.Range(0, 200).Select(i => At(i % 3 == 0 ? Mesh.Sphere : Mesh.Cube, i % 5 == 0 ? Glass : Red, 100 - i)).ToArray();
         batcher.Build(draws, Vector3.Zero);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) batcher.Build(draws, new Vector3(0, 0, i * 20));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            for (var i = 0; i < 10; i++) batcher.Build(draws, new Vector3(0, 0, i * 20));
+        });
+        Assert.Equal(0, bytes);
     }
 }

@@ -1,3 +1,4 @@
+using TestSupport;
 using Zqc.Slots;
 using Zqc.Slots.Sim;
 
@@ -47,12 +48,12 @@ public sealed class SlotReturnsTests
         SlotReturns.TryExact(small, out _, out _);
         SlotReturns.TryExact(large, out _, out _);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(SlotReturns.TryExact(small, out var few, out var error), error);
-        long smallBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(SlotReturns.TryExact(large, out var many, out error), error);
-        long largeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        SlotReturnSample few = default!, many = default!;
+        var (counted, error) = (true, "");
+        long smallBytes = SteadyAllocations.Of(() => counted &= SlotReturns.TryExact(small, out few, out error));
+        Assert.True(counted, error);
+        long largeBytes = SteadyAllocations.Of(() => counted &= SlotReturns.TryExact(large, out many, out error));
+        Assert.True(counted, error);
 
         Assert.Equal(12 * 8_000, many.Rounds);
         Assert.Equal(few.Mean, many.Mean, 12);

@@ -1,3 +1,4 @@
+using TestSupport;
 using Protocol.Tests.Slots.Machines;
 using Zqc.Slots;
 using Zqc.Slots.Sim;
@@ -14,9 +15,10 @@ public sealed class SteadyRoundAllocationTests
         decimal won = 0;
         for (int i = 0; i < 200; i++) won += logic.MakeSlotBetDataInPlace().totalPrize;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 2_000; i++) won += logic.MakeSlotBetDataInPlace().totalPrize;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 2_000; i++) won += logic.MakeSlotBetDataInPlace().totalPrize;
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(won > 0);
@@ -36,8 +38,8 @@ public sealed class SteadyRoundAllocationTests
 
     /// <summary>
     /// The shared evaluators and cascade steps, played by the plain rules on a small window. The same run of
-    /// rounds is played twice from one seed: the first sizes the simulator's buffers for every round of it, so
-    /// the second takes all its windows, hit lists, masks and scratch from them.
+    /// rounds is played again and again from one seed: the first sizes the simulator's buffers for every round
+    /// of it, so the others take all their windows, hit lists, masks and scratch from them.
     /// </summary>
     [Theory]
     [MemberData(nameof(Evaluations))]
@@ -50,14 +52,20 @@ public sealed class SteadyRoundAllocationTests
             strips: [.. Enumerable.Range(0, 5).Select(_ => new List<string> { "A", "B", "C", "W_01", "A", "B", "C", "D", "C", "B", "S" })]);
         var (logic, host) = SimMachine.Logic<ClientLogic>(data, seed: 3, types: new() { [0] = gameType });
         var warm = Run(logic, host, new Random(7));
-        var sameDraws = new Random(7);
+        var same = true;
+        decimal again = 0;
+        var draws = new Random[SteadyAllocations.MaxPasses];
+        for (var i = 0; i < draws.Length; i++) draws[i] = new Random(7);
+        var pass = 0;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var again = Run(logic, host, sameDraws);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocations.Of(() =>
+        {
+            again = Run(logic, host, draws[pass++]);
+            same &= again == warm;
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(warm, again);
+        Assert.True(same, $"a run from the same seed won {again}, the first {warm}");
         Assert.True(again > 0);
     }
 

@@ -2,6 +2,7 @@ using Client.Tests.UI;
 using Zqc;
 using Zqc.Net;
 using Zqc.UI;
+using TestSupport;
 
 namespace Client.Tests.Net.Socket.Checker;
 
@@ -60,9 +61,11 @@ public sealed class ServerReachabilityTests : UIFrameworkTest
     public void The_shared_check_reads_the_addresses_again_only_when_the_settings_or_the_server_set_change()
     {
         Assert.True(SystemNetworkReachability.ConfiguredServersOnThisMachine());
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++) Assert.True(SystemNetworkReachability.ConfiguredServersOnThisMachine());
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            for (var frame = 0; frame < 100; frame++) Assert.True(SystemNetworkReachability.ConfiguredServersOnThisMachine());
+        });
+        Assert.Equal(0, bytes);
 
         Config.Apply(ConfigSettings.Default with { SERVERS = ConfigSettings.Default.SERVERS with { DEBUG = ServerHosts.AllOn("play.example.test", "http://cdn.example.test") } });
         Assert.False(SystemNetworkReachability.ConfiguredServersOnThisMachine());
