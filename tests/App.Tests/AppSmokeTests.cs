@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.RaylibTests;
 using Raylib_cs;
 using Xunit.Abstractions;
@@ -8,8 +7,6 @@ namespace App.Tests;
 [Collection(WindowCollection.Name)]
 public class AppSmokeTests(ITestOutputHelper output)
 {
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(90);
-
     [DisplayFact]
     public void The_program_reaches_the_intro_over_its_3D_set_and_saves_a_screenshot()
     {
@@ -68,30 +65,5 @@ public class AppSmokeTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Runs the built program as a child process; it is killed if it outlives the budget.</summary>
-    private static (int Exit, string Log) RunApp(params string[] args)
-    {
-        var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
-        Assert.True(File.Exists(app), $"the program is not built at {app}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Budget))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"the program did not finish within {Budget.TotalSeconds} s and was killed:\n{stdout.Result}\n{stderr.Result}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int Exit, string Log) RunApp(params string[] args) => AppProcess.Run("smoke", null, null, args);
 }

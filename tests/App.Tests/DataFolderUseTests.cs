@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zqc.Platform;
 
 namespace App.Tests;
@@ -6,7 +5,6 @@ namespace App.Tests;
 /// <summary>The program and the data folder it is given: one window at a time, and only the user may enter it.</summary>
 public sealed class DataFolderUseTests : IDisposable
 {
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(60);
     private readonly string _home = Path.Combine(Path.GetTempPath(), $"app-home-{Guid.NewGuid():N}");
 
     public void Dispose() => Directory.Delete(_home, recursive: true);
@@ -43,32 +41,11 @@ public sealed class DataFolderUseTests : IDisposable
         }
     }
 
-    private (int Exit, string Log) RunApp(params string[] args)
+    // No display, and a config folder that does not exist.
+    private (int Exit, string Log) RunApp(params string[] args) => AppProcess.Run("data folder", _home, new Dictionary<string, string?>
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = _home,
-        };
-        start.Environment["HOME"] = _home;
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_home, "no-such-folder");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(_home, ".local", "share");
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Budget))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"the program did not stop within {Budget.TotalSeconds} s:\n{stdout.Result}\n{stderr.Result}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+        ["XDG_CONFIG_HOME"] = Path.Combine(_home, "no-such-folder"),
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+    }, args);
 }

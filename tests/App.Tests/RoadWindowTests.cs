@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
@@ -23,7 +22,6 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     private const int Width = 1280;
     private const int Height = 720;
     private const int RestPort = 5000;
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(900);
 
     // The screenshots the road takes, in order, and whether the intro's gold logo is on them.
     private static readonly (string File, bool Logo)[] s_stops =
@@ -83,8 +81,8 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     /// For a road that buys tickets of the running draw round: the server refuses sales in a round's last seconds,
     /// which a road reaches by chance with five-minute rounds; a day-long round closes only at midnight UTC.
     /// </summary>
-    internal static readonly IReadOnlyDictionary<string, string> DayLongDrawRounds =
-        new Dictionary<string, string> { [DevServer.Storage.DrawRoundLengths.Variable] = "1440" };
+    internal static readonly IReadOnlyDictionary<string, string?> DayLongDrawRounds =
+        new Dictionary<string, string?> { [DevServer.Storage.DrawRoundLengths.Variable] = "1440" };
 
     /// <summary>
     /// Plays the road script in the window as a new player with servers of its own, and checks that it quit
@@ -92,7 +90,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     /// <param name="environment">Settings the program gets beside the test's own (a server setting a road needs).</param>
     internal static void Play(ITestOutputHelper output, string folder, string script, (string File, bool Logo)[] stops,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var _folder = folder;
         var s_stops = stops;
@@ -104,7 +102,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         WriteSettings(home, address);
         var road = Path.Combine(AppContext.BaseDirectory, "content", "road", script);
 
-        var (exit, log) = RunApp(home, environment, "--play", road, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}");
+        var (exit, log) = AppProcess.Run(script, home, environment, "--play", road, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}");
         output.WriteLine($"servers on {address}\n{log}");
 
         Assert.True(exit == 0, ProgramExit.Describe($"the road {script}", exit, log));
@@ -191,38 +189,5 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
             VERSION_FILE_URL = $"http://{host}:5080/version",
         };
         File.WriteAllText(Path.Combine(folder, "settings.json"), JsonSerializer.Serialize(settings));
-    }
-
-    /// <summary>Runs the built program with the given home folder; it is killed if it outlives the budget.</summary>
-    private static (int Exit, string Log) RunApp(string home, IReadOnlyDictionary<string, string>? environment, params string[] args)
-    {
-        var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
-        Assert.True(File.Exists(app), $"the program is not built at {app}");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = home,
-        };
-        // The user's folders: settings, preferences, the remembered sign-in, the content cache, the servers' database.
-        start.Environment["HOME"] = home;
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        start.ArgumentList.Add(app);
-        foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Budget))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            var log = stdout.Result + "\n" + stderr.Result;
-            Assert.Fail($"the road did not finish within {Budget.TotalSeconds} s and was killed, at {ProgramExit.LastStepBegun(log) ?? "no step yet"}:\n{log}");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Text.RegularExpressions;
 using Engine.RaylibTests;
@@ -19,13 +17,11 @@ public sealed partial class TwoWindowsTests(ITestOutputHelper output) : IDisposa
 {
     private const int Width = 1280;
     private const int Height = 720;
-    // Generous: two programs share one virtual display and a slow machine, and nothing here is timed.
-    private static readonly TimeSpan Budget = TimeSpan.FromSeconds(420);
 
     private static readonly string[] s_secondShots = ["1-second-sees-first.png", "2-first-walked.png", "3-first-walked-back.png"];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-two-windows-{Guid.NewGuid():N}");
-    private readonly List<Program> _running = [];
+    private readonly List<AppProcess> _running = [];
 
     public void Dispose()
     {
@@ -44,12 +40,12 @@ public sealed partial class TwoWindowsTests(ITestOutputHelper output) : IDisposa
 
         var first = Start("first", address, Path.Combine(scripts, "first.play"));
         // The second starts once the first is in the street: its servers answer, and it is on a channel.
-        Assert.True(first.WaitForLine(static l => l.Contains("1-first-in-street.png", StringComparison.Ordinal) && l.StartsWith("play: saved", StringComparison.Ordinal), Budget),
+        Assert.True(first.WaitForLine(static l => l.Contains("1-first-in-street.png", StringComparison.Ordinal) && l.StartsWith("play: saved", StringComparison.Ordinal)),
             $"the first window did not reach the street:\n{first.Log}");
         var second = Start("second", address, Path.Combine(scripts, "second.play"));
 
-        var secondExit = second.WaitForExit(Budget);
-        var firstExit = first.WaitForExit(Budget);
+        var secondExit = second.WaitForExit();
+        var firstExit = first.WaitForExit();
         output.WriteLine($"servers on {address}\n--- first window\n{first.Log}\n--- second window\n{second.Log}");
         Assert.True(secondExit == 0, ProgramExit.Describe("the second window", secondExit, second.Log));
         Assert.True(firstExit == 0, ProgramExit.Describe("the first window", firstExit, first.Log));
@@ -70,21 +66,21 @@ public sealed partial class TwoWindowsTests(ITestOutputHelper output) : IDisposa
         Assert.True(seen > added && walked > seen, $"the second window did not see {firstName} walk after it showed there:\n{second.Log}");
 
         // The pictures: each the window's size, not blank, and the avatar's walk changes what the second one sees.
-        var samples = s_secondShots.Select(f => Sample(Path.Combine(second.Shots, f), second.Log)).ToList();
+        var samples = s_secondShots.Select(f => Sample(Path.Combine(ShotsOf("second"), f), second.Log)).ToList();
         for (var a = 0; a < samples.Count; a++)
         for (var b = a + 1; b < samples.Count; b++)
         {
             var differing = samples[a].Zip(samples[b]).Count(p => Distance(p.First, p.Second) > 24) / (double)samples[a].Length;
             Assert.True(differing > 0.002, $"{s_secondShots[a]} and {s_secondShots[b]} look the same ({differing:P1} of the samples differ)");
         }
-        foreach (var shot in new[] { "1-first-in-street.png", "2-first-sees-second.png" }) Sample(Path.Combine(first.Shots, shot), first.Log);
+        foreach (var shot in new[] { "1-first-in-street.png", "2-first-sees-second.png" }) Sample(Path.Combine(ShotsOf("first"), shot), first.Log);
     }
 
     [GeneratedRegex(@"^world: (?<name>\S+) is in channel (?<channel>\d+) ")]
     private static partial Regex JoinedLine();
 
     /// <summary>The player's own name from the line its presence join logs; the street channel must be the first.</summary>
-    private static string OwnName(Program program)
+    private static string OwnName(AppProcess program)
     {
         var joined = program.Lines.Select(l => JoinedLine().Match(l)).FirstOrDefault(static m => m.Success);
         Assert.True(joined is not null, $"the {program.Name} window did not join a street channel:\n{program.Log}");
@@ -123,102 +119,15 @@ public sealed partial class TwoWindowsTests(ITestOutputHelper output) : IDisposa
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
     /// <summary>Starts the built program in a data folder of its own, its servers' set on the given address.</summary>
-    private Program Start(string name, System.Net.IPAddress address, string script)
+    private AppProcess Start(string name, System.Net.IPAddress address, string script)
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "App.dll");
-        Assert.True(File.Exists(app), $"the program is not built at {app}");
         Assert.True(File.Exists(script), $"no play script at {script}");
         var home = Path.Combine(_folder, name);
         RoadWindowTests.WriteSettings(home, address);
-        var shots = Path.Combine(home, "shots");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = home,
-        };
-        // The user's folders: settings, preferences, the remembered sign-in, the content cache, the servers' database.
-        start.Environment["HOME"] = home;
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, ".config");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, ".local", "share");
-        foreach (var a in new[] { app, "--play", script, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}" }) start.ArgumentList.Add(a);
-        var program = new Program(name, shots, Process.Start(start) ?? throw new InvalidOperationException("the program did not start"));
+        var program = AppProcess.Start(name, home, null, "--play", script, "--shots", ShotsOf(name), "--width", $"{Width}", "--height", $"{Height}");
         _running.Add(program);
         return program;
     }
 
-    /// <summary>A running program whose output lines are gathered as they come.</summary>
-    private sealed class Program : IDisposable
-    {
-        private readonly Process _process;
-        private readonly ConcurrentQueue<string> _lines = new();
-        private readonly SemaphoreSlim _arrived = new(0);
-
-        public Program(string name, string shots, Process process)
-        {
-            Name = name;
-            Shots = shots;
-            _process = process;
-            _process.OutputDataReceived += (_, e) => Take(e.Data);
-            _process.ErrorDataReceived += (_, e) => Take(e.Data);
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public string Name { get; }
-
-        public string Shots { get; }
-
-        public List<string> Lines => [.. _lines];
-
-        public string Log => string.Join('\n', _lines);
-
-        private void Take(string? line)
-        {
-            if (line is null) return;
-            _lines.Enqueue(line);
-            _arrived.Release();
-        }
-
-        public bool WaitForLine(Func<string, bool> wanted, TimeSpan timeout)
-        {
-            var watch = Stopwatch.StartNew();
-            while (!_lines.Any(wanted))
-            {
-                if (_process.HasExited && !_arrived.Wait(TimeSpan.FromSeconds(1))) return _lines.Any(wanted);
-                var left = timeout - watch.Elapsed;
-                if (left <= TimeSpan.Zero) return false;
-                _arrived.Wait(left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1));
-            }
-            return true;
-        }
-
-        /// <summary>The exit code; a program that outlives the budget is killed and fails the test.</summary>
-        public int WaitForExit(TimeSpan timeout)
-        {
-            if (!_process.WaitForExit(timeout))
-            {
-                Kill();
-                Assert.Fail($"the {Name} window did not finish within {timeout.TotalSeconds} s and was killed, at {ProgramExit.LastStepBegun(Log) ?? "no step yet"}:\n{Log}");
-            }
-            // The output's last lines arrive once the program's streams close.
-            _process.WaitForExit();
-            return _process.ExitCode;
-        }
-
-        private void Kill()
-        {
-            try { _process.Kill(entireProcessTree: true); }
-            catch (InvalidOperationException) { }
-            _process.WaitForExit();
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) Kill();
-            _process.Dispose();
-            _arrived.Dispose();
-        }
-    }
+    private string ShotsOf(string name) => Path.Combine(_folder, name, "shots");
 }

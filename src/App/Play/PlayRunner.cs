@@ -39,6 +39,15 @@ internal sealed class PlayRunner : Behaviour
     private string? _shotPath;
     private bool _closeFed;
     private Func<DevServer.Servers.Slots.ScriptedSlotSeeds?> _seeds = static () => null;
+    private readonly System.Diagnostics.Stopwatch _sinceSaid = System.Diagnostics.Stopwatch.StartNew();
+    private TimeSpan _stillWaitingEvery = StillWaitingEvery;
+
+    /// <summary>
+    /// How often, in real time, a step that is still waiting says so. Whoever watches the run then knows from
+    /// silence alone that its frames stopped: a step's own limit is counted in frames, however slowly a busy
+    /// machine draws them.
+    /// </summary>
+    public static readonly TimeSpan StillWaitingEvery = TimeSpan.FromSeconds(20);
 
     /// <summary>Null while the script runs.</summary>
     public PlayResult? Result { get; private set; }
@@ -49,7 +58,9 @@ internal sealed class PlayRunner : Behaviour
     /// <summary>Whether the script came to its last step, the window's close request, and handed it on.</summary>
     public bool CloseRequestSent => Current?.Step is CloseWindow && _closeFed;
 
-    public static PlayRunner AttachTo(MainLoop loop, PlayScript script, string shotsFolder, Func<DevServer.Servers.Slots.ScriptedSlotSeeds?>? seeds = null)
+    /// <param name="stillWaitingEvery">How often a waiting step says so; <see cref="StillWaitingEvery"/> unless given.</param>
+    public static PlayRunner AttachTo(MainLoop loop, PlayScript script, string shotsFolder, Func<DevServer.Servers.Slots.ScriptedSlotSeeds?>? seeds = null,
+        TimeSpan? stillWaitingEvery = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(script);
@@ -59,6 +70,7 @@ internal sealed class PlayRunner : Behaviour
         runner._script = script;
         runner._shotsFolder = shotsFolder;
         if (seeds is not null) runner._seeds = seeds;
+        runner._stillWaitingEvery = stillWaitingEvery ?? StillWaitingEvery;
         return runner;
     }
 
@@ -70,7 +82,16 @@ internal sealed class PlayRunner : Behaviour
             while (_index < _script.Lines.Count)
             {
                 var line = _script.Lines[_index];
-                if (_frame == 0) EngineLog.Info($"play: {line.Describe(_script.Source)}");
+                if (_frame == 0)
+                {
+                    EngineLog.Info($"play: {line.Describe(_script.Source)}");
+                    _sinceSaid.Restart();
+                }
+                else if (_sinceSaid.Elapsed >= _stillWaitingEvery)
+                {
+                    EngineLog.Info($"play: {line.Describe(_script.Source)}: still at it after {_frame} frames");
+                    _sinceSaid.Restart();
+                }
                 var problem = Advance(line.Step, out var done);
                 if (problem is not null)
                 {
@@ -150,14 +171,15 @@ internal sealed class PlayRunner : Behaviour
                     ? $"\"{wait.Label}\" could not be pressed within {wait.Frames} frames: {UITargets.ByLabel(MainLoop, wait.Label).Problem}"
                     : $"\"{wait.Label}\" did not show within {wait.Frames} frames (shown: {UITargets.ShownTexts(MainLoop)})";
             case WaitForStart wait:
-                if (UITargets.ShownStarting(MainLoop, wait.Prefix).Count >= wait.Count)
+                var found = wait.Prefixes.SelectMany(p => UITargets.ShownStarting(MainLoop, p)).Distinct(StringComparer.Ordinal).ToList();
+                if (found.Count >= wait.Count)
                 {
                     done = true;
                     return null;
                 }
                 if (_frame < wait.Frames) return null;
-                var found = UITargets.ShownStarting(MainLoop, wait.Prefix);
-                return $"{wait.Count} different labels starting with \"{wait.Prefix}\" did not show within {wait.Frames} frames ({found.Count} did: "
+                var sought = string.Join(" or ", wait.Prefixes.Select(static p => $"\"{p}\""));
+                return $"{wait.Count} different labels starting with {sought} did not show within {wait.Frames} frames ({found.Count} did: "
                     + $"{(found.Count == 0 ? "none" : string.Join(", ", found.Select(static t => $"\"{t}\"")))}; shown: {UITargets.ShownTexts(MainLoop)})";
             case TapPoint tap:
                 return Tap(tap, out done);
@@ -301,20 +323,37 @@ internal sealed class PlayRunner : Behaviour
         if (_frame == 0) _scrollDown = true;
         if (UITargets.ListHolding(MainLoop, scroll.Label) is { } held)
         {
-            var (view, element) = held;
+            // Turned by as much as brings the element to the view's middle, a half view at most.
+            var (list, view, element) = held;
+            var (most, step) = WheelTurns(list, view);
+            var turns = Math.Clamp((int)MathF.Round(MathF.Abs(element.Center.Y - view.Center.Y) / step), 1, most);
             input.MovePointer(view.Center);
             // Wheel down (a negative delta) shows what lies below the view's middle.
-            input.Wheel(element.Center.Y > view.Center.Y ? -1 : 1);
+            input.Wheel(element.Center.Y > view.Center.Y ? -turns : turns);
             return null;
         }
         // A list that makes cells only for the rows in view holds no text for the label yet: search it, down to
-        // its end and then back up. No list at all may mean it is still filling.
-        if (UITargets.ScrollingList(MainLoop) is not { } list) return null;
-        if (_scrollDown && list.VerticalNormalizedPosition <= 0.001f) _scrollDown = false;
-        else if (!_scrollDown && list.VerticalNormalizedPosition >= 0.999f) _scrollDown = true;
-        input.MovePointer((list.Viewport ?? list.SceneObject.RectTransform)!.ScreenRect.Center);
-        input.Wheel(_scrollDown ? -1 : 1);
+        // its end and then back up, half a view at a time. No list at all may mean it is still filling.
+        if (UITargets.ScrollingList(MainLoop) is not { } searched) return null;
+        if (_scrollDown && searched.VerticalNormalizedPosition <= 0.001f) _scrollDown = false;
+        else if (!_scrollDown && searched.VerticalNormalizedPosition >= 0.999f) _scrollDown = true;
+        var shown = (searched.Viewport ?? searched.SceneObject.RectTransform)!;
+        var (half, _) = WheelTurns(searched, shown.ScreenRect);
+        input.MovePointer(shown.ScreenRect.Center);
+        input.Wheel(_scrollDown ? -half : half);
         return null;
+    }
+
+    /// <summary>
+    /// How far one turn of the wheel moves the list on the screen, and how many turns move it by half its view:
+    /// a row then never passes through the view between two looks, as it could in one long throw.
+    /// </summary>
+    private static (int HalfView, float Step) WheelTurns(Engine.UI.ScrollRect list, RectF view)
+    {
+        var shown = (list.Viewport ?? list.SceneObject.RectTransform)!;
+        var scale = shown.Rect.Height > 0 ? view.Height / shown.Rect.Height : 1f;
+        var step = Math.Max(1f, list.ScrollSensitivity * scale);
+        return (Math.Max(1, (int)(view.Height / 2 / step)), step);
     }
 
     // Which way a search of a list for a label goes.

@@ -22,6 +22,7 @@ namespace App.Play;
 /// wait-for "Spin" pressable 1800        # until it shows and can be pressed
 /// wait-for-start "Player" 1800          # until a shown label starts with the text
 /// wait-for-start 2 "Player" 1800        # until two different shown labels start with it
+/// wait-for-start "Your turn" or "The dealer" 1800  # until a shown label starts with either
 /// tap 640 500                           # press at a point of the window (the 3D world under it)
 /// drag 640 480 640 300 40               # press there, move evenly to the second point over 40 frames, release
 /// screenshot intro.png                  # relative to the screenshot folder
@@ -164,8 +165,16 @@ internal sealed class PlayScript
                     args.RemoveAt(0);
                 }
                 if (!TryLabel("wait-for-start", args, out var prefix, out error)) return false;
+                var others = new List<string>();
+                while (args.Count > 1 && args[1] is { Quoted: false, Value: "or" })
+                {
+                    if (args.Count < 3 || !args[2].Quoted || args[2].Value.Trim().Length == 0)
+                        return Fail("wait-for-start: or needs a quoted label after it, e.g. wait-for-start \"Your turn\" or \"The dealer\"", out error);
+                    others.Add(args[2].Value.Trim());
+                    args.RemoveRange(1, 2);
+                }
                 if (!TryOptionalFrames("wait-for-start", args, 1, out var within, out error)) return false;
-                step = new WaitForStart(prefix, count, within);
+                step = new WaitForStart(prefix, count, within) { Or = others };
                 return true;
             case "tap":
                 if (args.Count != 2 || !TryCoordinate(args[0], out var x) || !TryCoordinate(args[1], out var y))

@@ -47,9 +47,22 @@ public sealed record WaitForLabel(string Label, int Frames, bool Pressable = fal
 
 /// <summary>
 /// Wait until at least <paramref name="Count"/> different shown labels start with the text (a name plate
-/// among others, whose full name the script cannot know); fail after the frame limit.
+/// among others, whose full name the script cannot know), or with any of <see cref="Or"/> (the one of several
+/// screens the game may show next); fail after the frame limit.
 /// </summary>
-public sealed record WaitForStart(string Prefix, int Count, int Frames) : PlayStep;
+public sealed record WaitForStart(string Prefix, int Count, int Frames) : PlayStep
+{
+    /// <summary>Other beginnings that count as the first does.</summary>
+    public IReadOnlyList<string> Or { get; init; } = [];
+
+    /// <summary>Every beginning the step looks for, the first one first.</summary>
+    public IEnumerable<string> Prefixes => Or.Prepend(Prefix);
+
+    public bool Equals(WaitForStart? other) =>
+        other is not null && Prefix == other.Prefix && Count == other.Count && Frames == other.Frames && Or.SequenceEqual(other.Or);
+
+    public override int GetHashCode() => HashCode.Combine(Prefix, Count, Frames, Or.Count);
+}
 
 /// <summary>Press at a point of the window (pointer down, then up a frame later), as a tap on the 3D world.</summary>
 public sealed record TapPoint(int X, int Y) : PlayStep;

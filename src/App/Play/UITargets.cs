@@ -61,10 +61,10 @@ internal static class UITargets
     }
 
     /// <summary>
-    /// The screen rectangles of the first shown scrolling list whose content holds a text reading the label (drawn
-    /// or scrolled out of view) and of that text; none while no list holds it.
+    /// The first shown scrolling list whose content holds a text reading the label (drawn
+    /// or scrolled out of view), with the screen rectangles of its view and of that text; none while no list holds it.
     /// </summary>
-    public static (RectF View, RectF Element)? ListHolding(MainLoop loop, string label)
+    public static (ScrollRect List, RectF View, RectF Element)? ListHolding(MainLoop loop, string label)
     {
         foreach (var scene in loop.Scenes.LoadedScenes.Append(loop.Scenes.Persistent))
         foreach (var root in scene.RootObjects)
@@ -74,7 +74,7 @@ internal static class UITargets
             var view = (list.Viewport ?? list.SceneObject.RectTransform)?.ScreenRect;
             if (view is null) continue;
             foreach (var text in content.SceneObject.GetComponentsInChildren<Text>())
-                if (Matches(text.VisibleText, label) && text.SceneObject.RectTransform is { } rect) return (view.Value, rect.ScreenRect);
+                if (Matches(text.VisibleText, label) && text.SceneObject.RectTransform is { } rect) return (list, view.Value, rect.ScreenRect);
         }
         return null;
     }

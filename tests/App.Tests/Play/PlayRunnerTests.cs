@@ -212,6 +212,47 @@ public sealed class PlayRunnerTests : IDisposable
         Assert.Equal(new PlayResult(false, "test.play:1: scroll 300 720 3: (300, 720) is outside the 1280x720 window"), outside);
     }
 
+    [Fact]
+    public void A_label_far_down_a_long_list_is_scrolled_to_half_a_view_at_a_time_and_the_turning_stops_with_it_in_view()
+    {
+        var canvas = _button.SceneObject.Transform.Parent!.SceneObject;
+        var view = new SceneObject(_host.Loop, "List", canvas.Transform, rect: true).RectTransform!;
+        view.AnchorMin = view.AnchorMax = view.Pivot = Vector2.Zero;
+        view.AnchoredPosition = new Vector2(900, 100);
+        view.SizeDelta = new Vector2(300, 400);
+        view.SceneObject.AddComponent<Image>();
+        view.SceneObject.AddComponent<RectMask2D>();
+        var content = new SceneObject(_host.Loop, "Content", view, rect: true).RectTransform!;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 100 * 60);
+        var wheel = view.SceneObject.AddComponent<WheelLog>();
+        for (var i = 0; i < 100; i++)
+        {
+            var row = new SceneObject(_host.Loop, $"Row{i}", content, rect: true).RectTransform!;
+            row.AnchorMin = new Vector2(0, 1);
+            row.AnchorMax = Vector2.One;
+            row.Pivot = new Vector2(0.5f, 1);
+            row.AnchoredPosition = new Vector2(0, -60 * i);
+            row.SizeDelta = new Vector2(0, 56);
+            row.SceneObject.AddComponent<Image>();
+            row.SceneObject.AddComponent<Button>();
+            Label(row.SceneObject, $"Row {i}");
+        }
+        var list = view.SceneObject.AddComponent<ScrollRect>();
+        list.Content = content;
+        list.Horizontal = false;
+
+        // One notch a look (6 frames) would need 180 looks to come 5,400 units down; half a view at a time takes 30.
+        var result = Play("scroll-to \"Row 90\" 400\n");
+
+        Assert.True(result.Passed, result.Message);
+        Assert.NotEmpty(wheel.Deltas);
+        Assert.All(wheel.Deltas, d => Assert.InRange(Math.Abs(d) * list.ScrollSensitivity, 1, 200));
+        Assert.True(UITargets.ByLabel(_host.Loop, "Row 90").CanPress);
+    }
+
     private sealed class WheelLog : Behaviour, IScrollHandler
     {
         public List<float> Deltas { get; } = new();
@@ -226,6 +267,13 @@ public sealed class PlayRunnerTests : IDisposable
         Label(Element(canvas, "Own", new Vector2(300, 500)), "Player111");
         var one = Play("wait-for-start \"Player\" 5\n");
         Assert.True(one.Passed, one.Message);
+
+        // Any of several beginnings counts as the first does: the one screen of several the game may show next.
+        var either = Play("wait-for-start \"Your turn\" or \"Player\" 5\n");
+        Assert.True(either.Passed, either.Message);
+        var neither = Play("wait-for-start \"Your turn\" or \"The dealer\" 5\n");
+        Assert.Equal(new PlayResult(false, "test.play:1: wait-for-start \"Your turn\" or \"The dealer\" 5: 1 different labels starting with \"Your turn\" or \"The dealer\" "
+            + "did not show within 5 frames (0 did: none; shown: \"Player111\", \"Guest\")"), neither);
 
         var few = Play("wait-for-start 2 \"Player\" 5\n");
         Assert.Equal(new PlayResult(false, "test.play:1: wait-for-start 2 \"Player\" 5: 2 different labels starting with \"Player\" did not show within 5 frames "
@@ -249,6 +297,19 @@ public sealed class PlayRunnerTests : IDisposable
         {
             if (--Frames == 0) Label(Element(Parent!, "Later", new Vector2(800, 100)), Text);
         }
+    }
+
+    [Fact]
+    public void A_step_still_waiting_says_so_in_the_log_so_a_silent_program_is_known_to_have_stopped()
+    {
+        Assert.True(PlayScript.TryParse("wait 5\n", "test.play", out var script, out var error), error);
+        using var log = EngineLog.Capture();
+        var runner = PlayRunner.AttachTo(_host.Loop, script, _shots, stillWaitingEvery: TimeSpan.Zero);
+        Assert.True(_host.RunUntil(() => runner.Result is not null, 20));
+
+        Assert.True(runner.Result!.Passed, runner.Result.Message);
+        Assert.Equal(["play: test.play:1: wait 5", .. Enumerable.Range(1, 5).Select(f => $"play: test.play:1: wait 5: still at it after {f} frames")],
+            log.Infos.Where(static m => m.StartsWith("play: test.play:1:", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public class PlayScriptTests
         { "wait-for-start \"Player\"", new WaitForStart("Player", 1, PlayScript.DefaultFrames) },
         { "wait-for-start \"Player\" 36000", new WaitForStart("Player", 1, 36000) },
         { "wait-for-start 2 \"Player\" 36000", new WaitForStart("Player", 2, 36000) },
+        { "wait-for-start \"Your turn\" or \"The dealer\" or \"Blackjack\" 900", new WaitForStart("Your turn", 1, 900) { Or = ["The dealer", "Blackjack"] } },
         { "tap 640 300", new TapPoint(640, 300) },
         { "drag 640 480 640 300 40", new DragPoint(640, 480, 640, 300, 40) },
         { "scroll 640 500 3", new ScrollAt(640, 500, 3) },
@@ -94,6 +95,7 @@ public class PlayScriptTests
     [InlineData("wait-for-start 0 \"Player\"", "wait-for-start: the number of labels must be a whole number from 1 to 100, not '0'")]
     [InlineData("wait-for-start two \"Player\"", "wait-for-start: the number of labels must be a whole number from 1 to 100, not 'two'")]
     [InlineData("wait-for-start \"Player\" 2 30", "wait-for-start has more after it than a frame limit: '30'")]
+    [InlineData("wait-for-start \"Your turn\" or 30", "wait-for-start: or needs a quoted label after it, e.g. wait-for-start \"Your turn\" or \"The dealer\"")]
     [InlineData("tap 640", "tap needs a point of the window in pixels, e.g. tap 640 500")]
     [InlineData("drag 640 480 640 300", "drag needs two points of the window and a number of frames, e.g. drag 640 480 640 300 40")]
     [InlineData("drag 640 480 640 -300 40", "drag needs two points of the window and a number of frames, e.g. drag 640 480 640 300 40")]

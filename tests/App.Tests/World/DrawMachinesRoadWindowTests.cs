@@ -30,5 +30,5 @@ public sealed class DrawMachinesRoadWindowTests(ITestOutputHelper output) : IDis
     [DisplayFact]
     public void The_draw_machines_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
         RoadWindowTests.Play(output, _folder, "draw-machines.play", s_stops,
-            new Dictionary<string, string> { [DrawRoundLengths.Variable] = "1" });
+            new Dictionary<string, string?> { [DrawRoundLengths.Variable] = "1" });
 }
