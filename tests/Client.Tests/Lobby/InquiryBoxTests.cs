@@ -20,7 +20,9 @@ public sealed class InquiryBoxTests : MasterTest
         Lang.INIT(true);
         _screen = Host.Loop.Templates.Instantiate(GameUIManager.ScreenAddress(GAME_UI_MODE.UI_Support), Master.masterCanvas!.Transform).GetComponent<UI_Support>()!;
         _screen.StartGameSequence();
-        Host.Step();
+        // The screen asks for its list as it opens: that call is over before a test asks again, so a late one
+        // is never counted as the test's own.
+        Host.Run(Master.webExecuter!.LastCall);
     }
 
     // Each row: the answer, whether it has its time, whether the answer is shown.
