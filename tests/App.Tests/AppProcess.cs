@@ -58,6 +58,9 @@ internal sealed class AppProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = home ?? AppContext.BaseDirectory,
         };
+        // Many programs draw on one machine's cores in software: two rasteriser threads each cost a third less
+        // of the machine than one a core, with frames as quick while the machine is busy.
+        start.Environment["LP_NUM_THREADS"] = "2";
         if (home is not null)
         {
             start.Environment["HOME"] = home;
