@@ -300,33 +300,6 @@ public sealed class QuestRoadWindowTests(ITestOutputHelper output) : IDisposable
         RoadWindowTests.Play(output, _folder, "quests.play", s_stops);
 }
 
-/// <summary>The wallet road (content/road/wallet.play), in a window of its own beside the others.</summary>
-[Collection(WalletRoadWindowCollection.Name)]
-public sealed class WalletRoadWindowTests(ITestOutputHelper output) : IDisposable
-{
-    private static readonly (string File, bool Logo)[] s_stops =
-    [
-        ("w1-piggy-bank.png", false),
-        ("w2-lotto-ticket.png", false),
-        ("w3-lotto-bought.png", false),
-        ("w4-wallets.png", false),
-        ("w5-tickets.png", false),
-        ("w6-seed-help.png", false),
-    ];
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-wallet-road-{Guid.NewGuid():N}");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
-
-    [DisplayFact]
-    public void The_wallet_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
-        RoadWindowTests.Play(output, _folder, "wallet.play", s_stops, RoadWindowTests.DayLongDrawRounds);
-}
-
 /// <summary>The intro's support form and notices, the support screen's inquiries, FAQ and terms, and a notice in full (content/road/support.play), in a window beside the other roads.</summary>
 [Collection(SupportRoadWindowCollection.Name)]
 public sealed class SupportRoadWindowTests(ITestOutputHelper output) : IDisposable
@@ -355,31 +328,4 @@ public sealed class SupportRoadWindowTests(ITestOutputHelper output) : IDisposab
     [DisplayFact]
     public void The_support_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
         RoadWindowTests.Play(output, _folder, "support.play", s_stops);
-}
-
-/// <summary>The mail road (content/road/mail.play), in a window of its own beside the others.</summary>
-[Collection(MailRoadWindowCollection.Name)]
-public sealed class MailRoadWindowTests(ITestOutputHelper output) : IDisposable
-{
-    private static readonly (string File, bool Logo)[] s_stops =
-    [
-        ("m1-mail-box.png", false),
-        ("m2-mail-taken.png", false),
-        ("m3-home-gold-after.png", false),
-        ("m4-payments.png", false),
-        ("m5-purchase-letter.png", false),
-        ("m6-purchase-question.png", false),
-    ];
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-mail-road-{Guid.NewGuid():N}");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
-
-    [DisplayFact]
-    public void The_mail_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
-        RoadWindowTests.Play(output, _folder, "mail.play", s_stops);
 }

@@ -90,19 +90,34 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     /// <param name="environment">Settings the program gets beside the test's own (a server setting a road needs).</param>
     internal static void Play(ITestOutputHelper output, string folder, string script, (string File, bool Logo)[] stops,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null) =>
+        Check(output, Run(folder, script, environment), stops);
+
+    /// <summary>What a road's program left: how it ended, what it said, and where its screenshots are.</summary>
+    internal sealed record RoadRun(string Script, int Exit, string Log, string Home, string Shots, IPAddress Address);
+
+    /// <summary>Plays the road script in the window as a new player, in <paramref name="folder"/>, with servers of its own.</summary>
+    internal static RoadRun Run(string folder, string script, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var _folder = folder;
-        var s_stops = stops;
         Assert.True(NetworkInterface.GetIsNetworkAvailable(),
             "the intro's network check needs a network interface besides loopback that is up; in a private network namespace add one (ip link add veth0 type veth peer name veth1, then set both up)");
-        var home = Path.Combine(_folder, "home");
-        var shots = Path.Combine(_folder, "shots");
+        var home = Path.Combine(folder, "home");
+        var shots = Path.Combine(folder, "shots");
         var address = FreeLoopbackAddress();
         WriteSettings(home, address);
         var road = Path.Combine(AppContext.BaseDirectory, "content", "road", script);
 
         var (exit, log) = AppProcess.Run(script, home, environment, "--play", road, "--shots", shots, "--width", $"{Width}", "--height", $"{Height}");
+        return new RoadRun(script, exit, log, home, shots, address);
+    }
+
+    /// <summary>
+    /// That the road's program quit cleanly on the close button and left each of <paramref name="stops"/>, of the
+    /// window's size, distinct from the others.
+    /// </summary>
+    internal static void Check(ITestOutputHelper output, RoadRun run, (string File, bool Logo)[] stops)
+    {
+        var (script, exit, log, home, shots, address) = run;
         output.WriteLine($"servers on {address}\n{log}");
 
         Assert.True(exit == 0, ProgramExit.Describe($"the road {script}", exit, log));
@@ -110,7 +125,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("development servers stopped", log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(home, ".config", "Corvanta", "prefs.json")), "no preferences were saved");
         var samples = new List<(byte R, byte G, byte B)[]>();
-        foreach (var (file, logo) in s_stops)
+        foreach (var (file, logo) in stops)
         {
             var path = Path.Combine(shots, file);
             Assert.True(File.Exists(path), $"the road left no {file} in {shots}:\n{log}");
@@ -120,7 +135,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         for (var b = a + 1; b < samples.Count; b++)
         {
             var differing = samples[a].Zip(samples[b]).Count(p => Distance(p.First, p.Second) > 24) / (double)samples[a].Length;
-            Assert.True(differing > 0.01, $"{s_stops[a].File} and {s_stops[b].File} look the same ({differing:P1} of the samples differ)");
+            Assert.True(differing > 0.01, $"{stops[a].File} and {stops[b].File} look the same ({differing:P1} of the samples differ)");
         }
     }
 

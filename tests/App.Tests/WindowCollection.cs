@@ -127,25 +127,11 @@ public sealed class DayEventsRoadWindowCollection : ICollectionFixture<DisplayLo
     public const string Name = "The day events road";
 }
 
-/// <summary>The wallet road (the piggy bank, the lotto ticket screen, the profile's wallets, tickets and seeds), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class WalletRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The wallet road";
-}
-
 /// <summary>The game history road (a lotto ticket, a baccarat round, the profile's history pages), in a window of its own.</summary>
 [CollectionDefinition(Name)]
 public sealed class HistoryRoadWindowCollection : ICollectionFixture<DisplayLock>
 {
     public const string Name = "The history road";
-}
-
-/// <summary>The friends road (the friend list, the search and a request sent), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class FriendsRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The friends road";
 }
 
 /// <summary>The intro's support form and notices, the support screen and a notice in full, on a road of their own.</summary>
@@ -162,44 +148,23 @@ public sealed class ProfileRoadWindowCollection : ICollectionFixture<DisplayLock
     public const string Name = "The profile road";
 }
 
-/// <summary>The club road (the club list, founding a club with an emblem, the club among the player's own), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class ClubRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The club road";
-}
-
-/// <summary>The club information road (the owner's information tab, its edit, the betting levels and a table rule), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class ClubInfoRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The club information road";
-}
-
-/// <summary>The mail road (the profile's mail box, the welcome letter's gold taken), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class MailRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The mail road";
-}
-
-/// <summary>The club vendor road (the vendor tab's request with a country chosen, then the vendor's key), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class ClubVendorRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The club vendor road";
-}
-
-/// <summary>The club administration road (a founded club's administration, its member list and each tab), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class AdminRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The club administration road";
-}
-
 /// <summary>The club detail road (a club's detail from the list, asking to join, the club's board in the street), in a window of its own.</summary>
 [CollectionDefinition(Name)]
 public sealed class ClubDetailRoadWindowCollection : ICollectionFixture<DisplayLock>
 {
     public const string Name = "The club detail road";
+}
+
+/// <summary>The clubs road, played once for the club, administration, information and vendor tests, in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class ClubsRoadWindowCollection : ICollectionFixture<DisplayLock>, ICollectionFixture<ClubsRoad>
+{
+    public const string Name = "The clubs road";
+}
+
+/// <summary>The home's menus road, played once for the friends, mail and wallet tests, in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class HomeMenusRoadWindowCollection : ICollectionFixture<DisplayLock>, ICollectionFixture<HomeMenusRoad>
+{
+    public const string Name = "The home menus road";
 }
