@@ -299,33 +299,3 @@ public sealed class QuestRoadWindowTests(ITestOutputHelper output) : IDisposable
     public void The_quest_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
         RoadWindowTests.Play(output, _folder, "quests.play", s_stops);
 }
-
-/// <summary>The intro's support form and notices, the support screen's inquiries, FAQ and terms, and a notice in full (content/road/support.play), in a window beside the other roads.</summary>
-[Collection(SupportRoadWindowCollection.Name)]
-public sealed class SupportRoadWindowTests(ITestOutputHelper output) : IDisposable
-{
-    private static readonly (string File, bool Logo)[] s_stops =
-    [
-        ("u0-intro-support.png", false),
-        ("u0b-intro-notice.png", false),
-        ("u1-my-inquiries-empty.png", false),
-        ("u2-contact-us.png", false),
-        ("u3-sent.png", false),
-        ("u4-my-inquiries.png", false),
-        ("u5-faq.png", false),
-        ("u6-terms.png", false),
-        ("u7-notice-detail.png", false),
-    ];
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"app-support-road-{Guid.NewGuid():N}");
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
-
-    [DisplayFact]
-    public void The_support_road_plays_in_the_window_and_leaves_a_distinct_screenshot_at_each_stop() =>
-        RoadWindowTests.Play(output, _folder, "support.play", s_stops);
-}

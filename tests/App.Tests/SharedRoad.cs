@@ -35,3 +35,6 @@ public sealed class ClubsRoad() : SharedRoad("clubs.play");
 /// lotto ticket is bought in a day-long draw round, never in a round's last seconds.
 /// </summary>
 public sealed class HomeMenusRoad() : SharedRoad("home-menus.play", RoadWindowTests.DayLongDrawRounds);
+
+/// <summary>The account road (content/road/account.play): support, the profile with a nickname change, and the settings.</summary>
+public sealed class AccountRoad() : SharedRoad("account.play");

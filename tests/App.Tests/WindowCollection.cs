@@ -57,13 +57,6 @@ public sealed class SingleBaccaratRoadWindowCollection : ICollectionFixture<Disp
     public const string Name = "The single baccarat road";
 }
 
-/// <summary>The settings screen's road, in a window of its own beside the others.</summary>
-[CollectionDefinition(Name)]
-public sealed class SettingsRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The settings road";
-}
-
 /// <summary>Two programs' windows on one run of the servers, beside the other window tests.</summary>
 [CollectionDefinition(Name)]
 public sealed class TwoWindowsCollection : ICollectionFixture<DisplayLock>
@@ -134,20 +127,6 @@ public sealed class HistoryRoadWindowCollection : ICollectionFixture<DisplayLock
     public const string Name = "The history road";
 }
 
-/// <summary>The intro's support form and notices, the support screen and a notice in full, on a road of their own.</summary>
-[CollectionDefinition(Name)]
-public sealed class SupportRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The support road support.play";
-}
-
-/// <summary>The profile road (the profile panel, the symbol screen, the nickname change), in a window of its own.</summary>
-[CollectionDefinition(Name)]
-public sealed class ProfileRoadWindowCollection : ICollectionFixture<DisplayLock>
-{
-    public const string Name = "The profile road";
-}
-
 /// <summary>The club detail road (a club's detail from the list, asking to join, the club's board in the street), in a window of its own.</summary>
 [CollectionDefinition(Name)]
 public sealed class ClubDetailRoadWindowCollection : ICollectionFixture<DisplayLock>
@@ -167,4 +146,11 @@ public sealed class ClubsRoadWindowCollection : ICollectionFixture<DisplayLock>,
 public sealed class HomeMenusRoadWindowCollection : ICollectionFixture<DisplayLock>, ICollectionFixture<HomeMenusRoad>
 {
     public const string Name = "The home menus road";
+}
+
+/// <summary>The account road, played once for the support, profile and settings tests, in a window of its own.</summary>
+[CollectionDefinition(Name)]
+public sealed class AccountRoadWindowCollection : ICollectionFixture<DisplayLock>, ICollectionFixture<AccountRoad>
+{
+    public const string Name = "The account road";
 }

@@ -168,12 +168,10 @@ public class PlayScriptTests
     [InlineData("events.play", 4, 0)]
     [InlineData("day-events.play", 11, 0)]
     [InlineData("history.play", 7, 0)]
-    [InlineData("support.play", 9, 0)]
-    [InlineData("profile.play", 9, 0)]
-    [InlineData("settings.play", 9, 0)]
     [InlineData("club-detail.play", 5, 0)]
     [InlineData("clubs.play", 20, 0)]
     [InlineData("home-menus.play", 16, 0)]
+    [InlineData("account.play", 27, 0)]
     public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {
         var road = Path.Combine(RepoContentServer.ContentRoot, "road", file);
