@@ -1,9 +1,9 @@
 namespace App.Tests;
 
 /// <summary>
-/// One run of a road on which the stops of several test classes lie, played once for the collection they share:
-/// one program start, one sign-in and what the stops need done once (a club founded) serve them all, as they
-/// would a player. The first test to ask plays it; each class then checks its own stops.
+/// One run of a road that walks several parts, played once for the collection its test is in: one program
+/// start, one sign-in and what the parts need done once (a club founded) serve them all, as they would a player.
+/// The first case to ask plays it; each case then checks the stops of its part.
 /// </summary>
 public abstract class SharedRoad : IDisposable
 {

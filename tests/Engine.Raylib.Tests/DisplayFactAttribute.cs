@@ -19,3 +19,14 @@ public sealed class DisplayFactAttribute : FactAttribute
         DisplayName = $"{Path.GetFileNameWithoutExtension(file)}.{test} [skipped, {reason}]";
     }
 }
+
+/// <summary>A table of cases that each need a real window, skipped or required as <see cref="DisplayFactAttribute"/> says.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
+    {
+        if (DisplayEnvironment.IsAvailable(out var reason) || DisplayEnvironment.IsRequired) return;
+        Skip = $"{reason}; set {DisplayEnvironment.RequireVariable}=1 to fail instead of skipping";
+        DisplayName = $"{Path.GetFileNameWithoutExtension(file)}.{test} [skipped, {reason}]";
+    }
+}

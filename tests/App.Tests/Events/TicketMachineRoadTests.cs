@@ -12,6 +12,7 @@ namespace App.Tests.Events;
 /// Lotto side button opens the lotto machine's screen, a number bet is confirmed and the server sells it from the
 /// wallet; the screen then reads one bet of one, and the profile dashboard shows the round and the bet's number.
 /// </summary>
+[RunsFor(95)]
 public sealed class TicketMachineRoadTests(RepoContentServer server) : LoopbackAppTest(server, "ticket-machine")
 {
     private static UI_Machine? Screen() => GameUIManager.Instance?.GetCurrentUISequence() as UI_Machine;

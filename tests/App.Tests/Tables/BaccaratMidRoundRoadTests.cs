@@ -13,6 +13,7 @@ namespace App.Tests.Tables;
 /// table and is seated again at the same seat, where the reveal goes on from where it stood and the round settles
 /// the seat once), and a player who sits down while the cards are revealed, whom the top view leaves out.
 /// </summary>
+[RunsFor(80)]
 public sealed class BaccaratMidRoundRoadTests(RepoContentServer server) : TableRoadTest(server, "baccarat-mid-round")
 {
     [Fact]

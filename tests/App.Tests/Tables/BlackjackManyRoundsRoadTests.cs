@@ -17,6 +17,7 @@ namespace App.Tests.Tables;
 /// keeps the connection it sat down with to the end, the client keeps up with the table (every bet it makes while
 /// it shows the betting open is taken), each second of a countdown comes once, and every round settles the seat.
 /// </summary>
+[RunsFor(95)]
 public sealed class BlackjackManyRoundsRoadTests(RepoContentServer server) : TableRoadTest(server, "blackjack-rounds")
 {
     private const int Rounds = 50;

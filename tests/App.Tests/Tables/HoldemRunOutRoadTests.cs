@@ -10,6 +10,7 @@ namespace App.Tests.Tables;
 /// winner's panel opens; a hand checked and called down to the river, chips behind, opens the hands in its
 /// result and the winner's panel on the player.
 /// </summary>
+[RunsFor(70)]
 public sealed class HoldemRunOutRoadTests(RepoContentServer server) : TableRoadTest(server, "holdem-runout-road")
 {
     /// <summary>The board's size at which the player goes all in; none: the player checks or calls to the end.</summary>

@@ -10,6 +10,7 @@ namespace App.Tests.Tables;
 /// without a bet), the player leaves it, is told why, and their avatar stands where they arrived playing its
 /// idle, never frozen in its bind pose.
 /// </summary>
+[RunsFor(250)]
 public sealed class IdleRemovalRoadTests(RepoContentServer server) : TableRoadTest(server, "idle-removal")
 {
     private static (Animator Animator, Engine.Transform Spine)? Figure()

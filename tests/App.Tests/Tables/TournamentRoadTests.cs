@@ -11,6 +11,7 @@ namespace App.Tests.Tables;
 /// the tournament screen, a card's detail, the sign-up (the fee from the gold wallet), the entrance through the
 /// stadium intro to the tournament table with its panel, and, once the server ends the tournament, the result.
 /// </summary>
+[RunsFor(80)]
 public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRoadTest(server, "tournament-road")
 {
     [Fact]

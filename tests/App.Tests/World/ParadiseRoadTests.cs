@@ -15,6 +15,7 @@ namespace App.Tests.World;
 /// dealers; a join from a table's board lands in the paradise hold'em table scene, and the go menu's leave from
 /// there leads back to the paradise.
 /// </summary>
+[RunsFor(60)]
 public sealed class ParadiseRoadTests(RepoContentServer server) : LoopbackAppTest(server, "paradise-road")
 {
     // A player whose points put them at the top of the server's ranking.
