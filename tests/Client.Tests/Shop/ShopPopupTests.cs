@@ -217,7 +217,9 @@ public sealed class ShopPopupTests : Client.Tests.Shell.GameMasters.MasterTest
         var shop = Open(UI_Purchase.SIDE_TABS.Coins);
         var row = shop.m_WatchADItemPrefab!;
         // The shop's own count comes first (three left, no wait): applied after this test's, it would undo it.
-        Assert.True(Host.RunUntil(() => row._rewardButton!.Interactable, TimeSpan.FromSeconds(10)), "the shop's own advert count did not come");
+        // The button starts on, so only the count tells that the answer was applied.
+        Assert.True(Host.RunUntil(() => row.count == 3, TimeSpan.FromSeconds(10)), "the shop's own advert count did not come");
+        Assert.True(row._rewardButton!.Interactable);
 
         Host.Invoke(() => row.UpdateADCount(2, Now + new TimeSpan(1, 2, 3), IsInit: false));
         Host.Step();
