@@ -174,9 +174,14 @@ public sealed class EventBanner : Behaviour, IPointerDownHandler, IPointerUpHand
         while (SceneObject.ActiveInHierarchy)
         {
             yield return m_slideWaitDelay;
+            // The strip holds still under the pointer: a tap as it turns would open the next banner's event.
+            while (IsPointerOver) yield return null;
             MovePage(NextPage);
         }
     }
+
+    /// <summary>Whether the pointer rests on the strip.</summary>
+    public bool IsPointerOver => SceneObject.RectTransform is { } rect && rect.ContainsScreenPoint(MainLoop.Input.PointerPosition);
 
     public void OnPointerDown(PointerEventData e) => OnPointerDown(e.Position.X);
 

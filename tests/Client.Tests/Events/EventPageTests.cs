@@ -128,6 +128,24 @@ public sealed class EventPageTests : MasterTest
         Assert.Equal(opened, ReferenceEquals(top, below) ? GAME_UI_MODE.None : top!.MyGameUIMode);
     }
 
+    [Fact]
+    public void The_strip_holds_its_banner_while_the_pointer_rests_on_it()
+    {
+        var strip = Strip(3);
+        strip.SceneObject.RectTransform!.SizeDelta = new System.Numerics.Vector2(600, 200);
+        strip.SlideBanner();
+        Host.Step();
+        var over = strip.SceneObject.RectTransform.ScreenRect.Center;
+        Host.Input.MovePointer(over);
+        Host.StepSeconds(EventBanner.SlideSeconds * 2 + 0.5);
+        Assert.True(strip.IsPointerOver);
+        Assert.Equal(0, strip.m_page);
+
+        Host.Input.MovePointer(over + new System.Numerics.Vector2(0, 400));
+        Host.StepSeconds(0.5);
+        Assert.Equal(1, strip.m_page);
+    }
+
     private EventBanner Strip(int count)
     {
         var obj = new SceneObject(Host.Loop, "Strip", Master.masterCanvas!.Transform, rect: true);
