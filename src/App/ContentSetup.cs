@@ -5,4 +5,5 @@ namespace App;
 /// <param name="CacheFolder">The download cache, kept between runs.</param>
 /// <param name="BuiltInFolder">The files shipped with the app (the content folder's "Resources"); none for no such files.</param>
 /// <param name="ArtFolder">The pictures' vector sources (the content folder's "Art"); none leaves placeholders.</param>
-internal sealed record ContentSetup(HttpClient Http, Uri ContentBase, string CacheFolder, string? BuiltInFolder, string? ArtFolder = null);
+/// <param name="ArtCacheFolder">Where the pictures' rasterised pages are kept; none keeps them beside the downloads.</param>
+internal sealed record ContentSetup(HttpClient Http, Uri ContentBase, string CacheFolder, string? BuiltInFolder, string? ArtFolder = null, string? ArtCacheFolder = null);

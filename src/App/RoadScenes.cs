@@ -33,7 +33,7 @@ internal static class RoadScenes
         ArgumentNullException.ThrowIfNull(content);
         ClientComposition.Compose(loop, (client ?? new ClientSetup()) with
         {
-            Content = new ClientContentSetup(content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder, content.ArtFolder),
+            Content = new ClientContentSetup(content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder, content.ArtFolder, content.ArtCacheFolder),
         });
         // Screens are found through the resource table before any download: take its shipped copy now.
         if (!Zqc.DataModel.ResourceData_Table.IsLoaded) _ = new Zqc.DataModel.ResourceData_Table().CreateInstanceAsync();

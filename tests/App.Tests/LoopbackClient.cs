@@ -294,9 +294,7 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     /// <summary>Starts the program's own composition against the test's servers and waits for the intro's sign-in buttons.</summary>
     protected void StartAtIntro()
     {
-        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
-            contentRoot: RepoContentServer.ContentRoot, client: Setup());
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, _server.AppContent(_http, _folder), contentRoot: RepoContentServer.ContentRoot, client: Setup());
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(_host.RunUntil(() => IntroScreen() is { provButtons.ActiveSelf: true }, RoadPatience), "the sign-in buttons did not show");
     }

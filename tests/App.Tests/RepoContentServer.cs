@@ -26,6 +26,27 @@ public sealed class RepoContentServer : IAsyncLifetime
 
     public DevServerHost Host => _host ?? throw new InvalidOperationException("the servers have not started");
 
+    // Rasterised once per test run: every road test draws the same pages, and the cache is written atomically.
+    private static readonly string s_artCache = ArtCache();
+
+    private static string ArtCache()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"app-tests-art-{Environment.ProcessId}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { } // left to the temporary area
+        };
+        return folder;
+    }
+
+    /// <summary>
+    /// The content the program itself takes: these servers' catalog, the shipped files and the pictures' sources,
+    /// with downloads kept under <paramref name="folder"/>.
+    /// </summary>
+    internal ContentSetup AppContent(HttpClient http, string folder) =>
+        new(http, ContentBase, Path.Combine(folder, "cache"), Path.Combine(ContentRoot, "Resources"), Path.Combine(ContentRoot, "Art"), s_artCache);
+
     /// <summary>A loopback port nothing listens on, and no other test's server will be handed.</summary>
     public static int ClosedPort() => TestSupport.LoopbackPorts.Closed();
 

@@ -59,7 +59,9 @@ public sealed class HoldemOddsRoadTests(RepoContentServer server) : TableRoadTes
         Assert.True(panel.m_canvasGroup!.SceneObject.ActiveInHierarchy, "the panel is hidden");
         Assert.True(_host.RunUntil(() => panel.m_canvasGroup.Alpha >= 1 && panel.m_cardImages.Take(panel.CurrentCards.Count)
             .All(c => Math.Abs(c.Rect.AnchoredPosition.Y - panel.posList[HoldemPublicCardPanel.SHOW]) < 0.01f), TimeSpan.FromSeconds(10)), "the board did not rise into view");
-        Assert.Equal(panel.CurrentCards.Select(c => Zqc.CardFaces.Label(c)), panel.m_cardImages.Take(panel.CurrentCards.Count).Select(c => c.Label.Value));
+        // Each board card shows its own drawn face.
+        Assert.Equal(panel.CurrentCards.Select(c => Zqc.UI.TableGame.TableArt.CardName(c)), panel.m_cardImages.Take(panel.CurrentCards.Count).Select(c => c.Image.Sprite?.Name));
+        Assert.All(panel.m_cardImages.Take(panel.CurrentCards.Count), c => Assert.False(c.Image.Sprite!.Texture.IsPlaceholder));
         Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, Lang.GET_UI("HOLDEM_CUMMUNITY_PANEL_TURN"), handler.Layout.Seats[handler.GetPosIndex].User!.nickname),
             panel.m_currentTurn!.Value);
     }

@@ -25,8 +25,7 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
 
     protected void SignIn()
     {
-        var builtIn = Path.Combine(RepoContentServer.ContentRoot, "Resources");
-        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, new ContentSetup(_http, _server.ContentBase, Path.Combine(_folder, "cache"), builtIn),
+        RoadScenes.Register(_host.Loop, ServerStatus.InProcess, _server.AppContent(_http, _folder),
             contentRoot: RepoContentServer.ContentRoot, exampleSlot: true, client: Setup());
         _host.Loop.Scenes.Load(RoadScenes.StartSceneName);
         Assert.True(_host.RunUntil(() => Find<SlotMain>() is { curMachine: not null } && GameMaster.Instance?.webExecuter?.token.GetToken() is { Length: > 0 }

@@ -13,7 +13,9 @@ namespace Zqc;
 /// <param name="ContentBase">The content patch path (the catalog is under it).</param>
 /// <param name="CacheFolder">The download cache, kept between runs.</param>
 /// <param name="BuiltInFolder">The files shipped with the program; none for no such files.</param>
-public sealed record ClientContentSetup(HttpClient Http, Uri ContentBase, string CacheFolder, string? BuiltInFolder, string? ArtFolder = null);
+/// <param name="ArtFolder">The pictures' vector sources; none leaves the atlases placeholders.</param>
+/// <param name="ArtCacheFolder">Where the rasterised pages are kept; none keeps them beside the downloads.</param>
+public sealed record ClientContentSetup(HttpClient Http, Uri ContentBase, string CacheFolder, string? BuiltInFolder, string? ArtFolder = null, string? ArtCacheFolder = null);
 
 /// <summary>What the program knows at start-up and hands to the client's composition.</summary>
 public sealed record ClientSetup
@@ -70,7 +72,7 @@ public static class ClientComposition
         Config.Apply(setup.Settings);
         if (setup.Content is { } content)
         {
-            ClientContent.Use(loop, content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder, content.ArtFolder);
+            ClientContent.Use(loop, content.Http, content.ContentBase, content.CacheFolder, content.BuiltInFolder, content.ArtFolder, content.ArtCacheFolder);
             ResourceManager.UseContentSource(null); // read what content delivery has downloaded
         }
 

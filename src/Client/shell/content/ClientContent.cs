@@ -14,14 +14,16 @@ public static class ClientContent
     /// <param name="cacheFolder">Where downloads are kept between runs.</param>
     /// <param name="builtInFolder">The files shipped with the app (the content folder's "Resources"); none for no such files.</param>
     /// <param name="artFolder">The pictures' vector sources (the content folder's "Art"); none leaves the atlases placeholders.</param>
-    public static ContentDelivery Use(MainLoop loop, HttpClient http, Uri contentBase, string cacheFolder, string? builtInFolder, string? artFolder = null)
+    /// <param name="artCacheFolder">Where the rasterised pages are kept; none keeps them beside the downloads.</param>
+    public static ContentDelivery Use(MainLoop loop, HttpClient http, Uri contentBase, string cacheFolder, string? builtInFolder, string? artFolder = null,
+        string? artCacheFolder = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var delivery = new ContentDelivery(http, contentBase, cacheFolder);
         ContentDelivery.Use(delivery);
         BuiltInResources.Use(builtInFolder is null ? null : new BuiltInResources(builtInFolder));
         // Rasterised pages sit beside the downloads: both are rebuilt from sources when missing.
-        AtlasArtPages.Use(artFolder is null ? null : new AtlasArtPages(artFolder, Path.Combine(cacheFolder, "art")));
+        AtlasArtPages.Use(artFolder is null ? null : new AtlasArtPages(artFolder, artCacheFolder ?? Path.Combine(cacheFolder, "art")));
         RegisterTemplates(loop);
         return delivery;
     }
