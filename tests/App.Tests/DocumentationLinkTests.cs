@@ -10,7 +10,7 @@ namespace App.Tests;
 /// </summary>
 public partial class DocumentationLinkTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = Path.GetDirectoryName(RepoContentServer.ContentRoot)!;
 
     [Fact]
     public void Every_relative_link_in_the_readme_and_docs_resolves()
@@ -64,13 +64,6 @@ public partial class DocumentationLinkTests
 
     [GeneratedRegex(@"--[a-z][a-z-]*")]
     private static partial Regex OptionName();
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
-        throw new InvalidOperationException($"no Game.slnx above {AppContext.BaseDirectory}");
-    }
 }
 
 /// <summary>The relative links of a markdown page that lead nowhere: a missing file, or an anchor no heading makes.</summary>
