@@ -8,8 +8,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Engine textures on the GPU, one per <see cref="Texture"/> object: PNG bytes decoded, raw RGBA copied, and
-/// placeholders generated (a card in the name's colour, labelled with the name). Bad image data is
-/// reported once and drawn as the placeholder, so the screen stays legible.
+/// placeholders generated (the picture drawn for the name, else a card in the name's colour, labelled with
+/// the name). Bad image data is reported once and drawn as the placeholder, so the screen stays legible.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -90,6 +90,13 @@ internal sealed class GpuTextures : IDisposable
     {
         width = Math.Clamp(width, 1, 2048);
         height = Math.Clamp(height, 1, 2048);
+        // A name with a drawn picture shows it: drawn at load, only scaled here to the size the sprite maps.
+        if (NamedPictures.TryFind(name, out var rgba, out var w, out var h))
+        {
+            var picture = FromPixels(rgba, w, h);
+            if (w != width || h != height) Raylib.ImageResize(ref picture, width, height);
+            return picture;
+        }
         var image = FromPixels(PlaceholderArt.CardPixels(name, width, height), width, height);
         if (name.Length == 0) return image;
         var size = PlaceholderArt.LabelFontSize(_fonts.MeasureWidth(name, 1), _fonts.LineHeight(1), width, height);

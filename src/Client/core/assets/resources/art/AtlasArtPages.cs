@@ -41,6 +41,78 @@ public sealed class AtlasArtPages
     public string ArtFolder { get; }
     public string CacheFolder { get; }
 
+    /// <summary>
+    /// The folder of pictures screens ask for by name alone, outside any atlas (a shop row's gold pile, the piggy
+    /// bank's pig): each is drawn at the size its source declares.
+    /// </summary>
+    public const string PicturesFolder = "Pictures";
+
+    private readonly object _picturesGate = new();
+    private Task<AtlasPage?>? _pictures;
+
+    /// <summary>
+    /// Starts drawing the named pictures off the calling thread, so they are ready before a screen asks; the
+    /// renderer finds them through <see cref="NamedPictures"/> from then on.
+    /// </summary>
+    public void LoadPictures()
+    {
+        lock (_picturesGate) _pictures ??= Task.Run(BuildPictures);
+        NamedPictures.Use(TryFindPicture);
+    }
+
+    /// <summary>The page of the named pictures (drawn once, then read from the disk cache); none when there are none.</summary>
+    public AtlasPage? Pictures()
+    {
+        lock (_picturesGate) _pictures ??= Task.Run(BuildPictures);
+        return _pictures.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The names the pictures folder has sources for.</summary>
+    public IReadOnlyList<string> PictureNames()
+    {
+        var folder = Path.Combine(ArtFolder, PicturesFolder);
+        return Directory.Exists(folder)
+            ? [.. Directory.EnumerateFiles(folder, "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!]
+            : [];
+    }
+
+    /// <summary>The pixels of one named picture, cut from its page once.</summary>
+    public bool TryFindPicture(string name, out byte[] rgba, out int width, out int height)
+    {
+        (rgba, width, height) = ([], 0, 0);
+        if (Pictures()?.Sprite(name) is not { } sprite) return false;
+        var cut = AtlasPage.Cut(sprite)!;
+        (rgba, width, height) = (cut.Rgba!, cut.Width, cut.Height);
+        return true;
+    }
+
+    private AtlasPage? BuildPictures()
+    {
+        var folder = Path.Combine(ArtFolder, PicturesFolder);
+        var wanted = new List<(string, int, int)>();
+        foreach (var name in PictureNames())
+            wanted.Add((name, DeclaredSize(Path.Combine(folder, name + ".svg"), "width"), DeclaredSize(Path.Combine(folder, name + ".svg"), "height")));
+        return wanted.Count == 0 ? null : Build(PicturesFolder, wanted);
+    }
+
+    /// <summary>The size a source's root element declares; 128 when it declares none we can read.</summary>
+    private static int DeclaredSize(string path, string attribute)
+    {
+        try
+        {
+            using var reader = System.Xml.XmlReader.Create(path, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore });
+            if (reader.MoveToContent() == System.Xml.XmlNodeType.Element
+                && int.TryParse(reader.GetAttribute(attribute), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var size)
+                && size is > 0 and <= 1024)
+                return size;
+        }
+        catch (Exception ex) when (ex is System.Xml.XmlException or IOException or UnauthorizedAccessException)
+        {
+            // The drawing step names the broken source; its size does not matter then.
+        }
+        return 128;
+    }
+
     /// <summary>Replaces the atlas's placeholders with the pictures its sources draw.</summary>
     public void Paint(SpriteAtlas atlas)
     {

@@ -1,0 +1,165 @@
+using System.Text.Json;
+using Client.Tests.Core.Support;
+using Client.Tests.Data.Support;
+using Client.Tests.UI;
+using Engine;
+using Engine.Rendering;
+using Zqc;
+
+namespace Client.Tests.Data.Art;
+
+/// <summary>
+/// Every picture a screen a player reaches asks for is drawn from a vector source: the sprite names of the
+/// screens' templates (and the rows they list) and of the atlases the screens look names up in.
+/// </summary>
+public sealed class NamedArtTests : UIFrameworkTest
+{
+    private static string ArtFolder => Path.Combine(RepoContent.Folder, "Art");
+
+    // The weekly row's title is swapped for the icon atlas's picture of the same week when the row is filled.
+    private static readonly Dictionary<string, string> s_swapped = new(StringComparer.Ordinal)
+    {
+        ["Weekly-1"] = "Offer-Weekly-1",
+        ["Weekly-2"] = "Offer-Weekly-2",
+    };
+
+    /// <summary>The atlases' sprites that have a source of their own, by name.</summary>
+    private static HashSet<string> AtlasSources() =>
+        [.. Atlases().SelectMany(a => a.Sprites.Where(s => File.Exists(Path.Combine(ArtFolder, a.Name, s + ".svg"))))];
+
+    private static IEnumerable<(string Name, string[] Sprites)> Atlases() =>
+        Directory.GetFiles(Path.Combine(RepoContent.Folder, "Sprites", "Atlas"), "*.spriteatlas").Select(file =>
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            var names = doc.RootElement.GetProperty("sprites").EnumerateArray()
+                .Where(s => !s.TryGetProperty("shape", out _)).Select(s => s.GetProperty("name").GetString()!).ToArray();
+            return (Path.GetFileNameWithoutExtension(file), names);
+        });
+
+    [Fact]
+    public void Every_sprite_name_the_screens_and_their_rows_ask_for_has_a_drawn_source()
+    {
+        var asked = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var address in Host.Loop.Templates.Addresses.ToList())
+        {
+            // Two templates need the content they list before they build; their pictures are atlas look-ups.
+            if (!TryBuild(address, out var built)) continue;
+            SpriteNameWalk.Collect(built, address, asked);
+        }
+        var pictures = new AtlasArtPages(ArtFolder, Folder.File("cache")).PictureNames().ToHashSet(StringComparer.Ordinal);
+        var atlas = AtlasSources();
+
+        var missing = asked.Where(a => !pictures.Contains(a.Key) && !atlas.Contains(s_swapped.GetValueOrDefault(a.Key, a.Key)))
+            .Select(a => $"{a.Key} ({a.Value})").ToList();
+
+        Assert.True(missing.Count == 0, "drawn as their raw name: " + string.Join("; ", missing));
+        // The walk reaches the kinds a player saw as words: the shop's gold piles and the piggy bank's pig and hammer.
+        Assert.Superset(new SortedSet<string>(["Gold-1", "Gold-2", "Gold-3", "Gold-4", "PigBank-Pig", "PigBank-Hammer", "package.1"], StringComparer.Ordinal),
+            new SortedSet<string>(asked.Keys, StringComparer.Ordinal));
+    }
+
+    private bool TryBuild(string address, out SceneObject built)
+    {
+        try
+        {
+            built = Host.Loop.Templates.Instantiate(address);
+            return true;
+        }
+        catch (Exception ex) when (ex is ArgumentNullException or NullReferenceException)
+        {
+            built = null!;
+            return false;
+        }
+    }
+
+    [Theory]
+    [InlineData("Atlas_ChatStickers")]
+    [InlineData("Atlas_Coupon")]
+    [InlineData("Atlas_Items")]
+    [InlineData("Atlas_Emblems")]
+    [InlineData("Atlas_Icons")]
+    public void Every_sprite_of_an_atlas_a_player_sees_has_a_source_drawn_at_its_atlas_size(string atlasName)
+    {
+        var file = Path.Combine(RepoContent.Folder, "Sprites", "Atlas", atlasName + ".spriteatlas");
+        Assert.True(SpriteAtlas.TryParse(atlasName, File.ReadAllText(file), out var atlas, out var error), error);
+        var sizes = atlas.SpriteNames.ToDictionary(n => n, n => (atlas.GetSprite(n)!.Width, atlas.GetSprite(n)!.Height));
+        using var log = EngineLog.Capture();
+
+        new AtlasArtPages(ArtFolder, Folder.File("cache")).Paint(atlas);
+
+        Assert.Empty(log.Errors);
+        var placeholders = atlas.SpriteNames.Where(n => atlas.GetSprite(n)!.Texture.IsPlaceholder).ToList();
+        Assert.True(placeholders.Count == 0, "still labels: " + string.Join(", ", placeholders));
+        foreach (var name in atlas.SpriteNames)
+        {
+            var sprite = atlas.GetSprite(name)!;
+            Assert.Equal(sizes[name], (sprite.Width, sprite.Height));
+            Assert.True(OpaqueShare(sprite) > 0.2, $"{name} draws almost nothing");
+        }
+    }
+
+    [Fact]
+    public void The_named_pictures_draw_once_at_their_declared_size_and_the_renderer_finds_them_by_name()
+    {
+        var pages = new AtlasArtPages(ArtFolder, Folder.File("cache"));
+        using var log = EngineLog.Capture();
+
+        pages.LoadPictures();
+        var page = pages.Pictures();
+
+        Assert.Empty(log.Errors);
+        Assert.NotNull(page);
+        Assert.Same(page, pages.Pictures());
+        foreach (var name in pages.PictureNames())
+        {
+            var sprite = page!.Sprite(name);
+            Assert.True(sprite is not null, $"{name} was not drawn");
+            Assert.Equal(Declared(name), ((int)sprite!.Width, (int)sprite.Height));
+            Assert.True(OpaqueShare(sprite) > 0.2, $"{name} draws almost nothing");
+            Assert.True(NamedPictures.TryFind(name, out var rgba, out var width, out var height));
+            Assert.Equal(AtlasPage.Cut(sprite)!.Rgba, rgba);
+            Assert.Equal(((int)sprite.Width, (int)sprite.Height), (width, height));
+        }
+        Assert.False(NamedPictures.TryFind("No-Such-Picture", out _, out _, out _));
+        Assert.False(NamedPictures.TryFind("", out _, out _, out _));
+    }
+
+    [Fact]
+    public void A_second_program_reads_the_named_pictures_from_the_cache_and_a_broken_source_stays_a_label()
+    {
+        var art = Folder.File("art");
+        Directory.CreateDirectory(Path.Combine(art, AtlasArtPages.PicturesFolder));
+        File.WriteAllText(Path.Combine(art, AtlasArtPages.PicturesFolder, "Pile.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="20" viewBox="0 0 4 2"><rect width="4" height="2" fill="#ffd23f"/></svg>""");
+        File.WriteAllText(Path.Combine(art, AtlasArtPages.PicturesFolder, "Broken.svg"), "<svg");
+        using var log = EngineLog.Capture();
+
+        var first = new AtlasArtPages(art, Folder.File("cache")).Pictures()!;
+        var second = new AtlasArtPages(art, Folder.File("cache"));
+
+        Assert.False(first.FromCache);
+        Assert.True(second.Pictures()!.FromCache);
+        Assert.True(second.TryFindPicture("Pile", out var rgba, out var width, out var height));
+        Assert.Equal((40, 20), (width, height));
+        Assert.Equal([0xff, 0xd2, 0x3f, 0xff], rgba[..4]);
+        Assert.False(second.TryFindPicture("Broken", out _, out _, out _));
+        Assert.Contains(log.Errors, e => e.Contains("Broken.svg", StringComparison.Ordinal));
+    }
+
+    private static (int, int) Declared(string name)
+    {
+        var text = File.ReadAllText(Path.Combine(ArtFolder, AtlasArtPages.PicturesFolder, name + ".svg"));
+        var root = System.Xml.Linq.XElement.Parse(text);
+        return ((int)root.Attribute("width")!, (int)root.Attribute("height")!);
+    }
+
+    /// <summary>The share of a sprite's pixels that are not fully transparent.</summary>
+    private static double OpaqueShare(Sprite sprite)
+    {
+        var cut = AtlasPage.Cut(sprite)!.Rgba!;
+        var opaque = 0;
+        for (var i = 3; i < cut.Length; i += 4)
+            if (cut[i] > 0) opaque++;
+        return opaque / (double)(cut.Length / 4);
+    }
+}
