@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+using Mesh = Engine.Rendering.Mesh;
+
+namespace Zqc.World.Places;
+
+/// <summary>
+/// The front of a street building: a roof edge, a door, rows of windows and a board behind its sign. Windows are
+/// flat quads and every piece takes one of a few shared colours, so the street's merge draws the facades of all
+/// its buildings in a handful of draws and a few hundred triangles.
+/// </summary>
+public static class BuildingFacade
+{
+    public static readonly Color Glass = new(0.55f, 0.78f, 0.95f);
+    public static readonly Color Door = new(0.32f, 0.2f, 0.12f);
+    public static readonly Color Trim = new(0.93f, 0.91f, 0.86f);
+    public static readonly Color Board = new(0.12f, 0.12f, 0.16f);
+
+    private const float FloorHeight = 2.6f, WindowWidth = 1.3f, WindowHeight = 1.2f, Bay = 2.4f;
+
+    /// <summary>The names a facade's pieces take, after the building's: "&lt;building&gt;-Roof", "-Door", "-Window", "-Board".</summary>
+    public static string Piece(string building, string piece) => building + "-" + piece;
+
+    /// <summary>
+    /// Dresses a block from x0 to x1 and z0 to z1, <paramref name="height"/> tall, on its side facing the plaza
+    /// (south for a block north of it, north for one south of it). A board is put where the sign stands at
+    /// <paramref name="signHeight"/>; no sign, no board. A pitched roof suits a house; a flat one with its edge a hall.
+    /// </summary>
+    public static void Dress(PlaceKit kit, string name, float x0, float x1, float z0, float z1, float height, float? signHeight, bool pitched = false)
+    {
+        ArgumentNullException.ThrowIfNull(kit);
+        var facesSouth = z0 > 0;
+        var front = facesSouth ? z0 : z1;
+        var outward = facesSouth ? -1f : 1f;
+        var width = x1 - x0;
+        var depth = z1 - z0;
+        var cx = (x0 + x1) / 2;
+        if (pitched) Roof(kit, name, new Vector3(cx, height, (z0 + z1) / 2), new Vector3(width + 0.6f, Math.Min(2.4f, depth * 0.5f), depth + 0.6f));
+        else kit.Deco(Piece(name, "Roof"), Mesh.Cube, new Vector3(cx, height + 0.15f, (z0 + z1) / 2), new Vector3(width + 0.5f, 0.3f, depth + 0.5f), Trim);
+        var doorWidth = Math.Min(2.2f, width * 0.3f);
+        var doorHeight = Math.Min(2.6f, height * 0.55f);
+        kit.Deco(Piece(name, "Door"), Mesh.Cube, new Vector3(cx, doorHeight / 2, front + outward * 0.08f), new Vector3(doorWidth, doorHeight, 0.16f), Door);
+        // A board slightly wider than the sign's text, so the label sits on the building rather than in the air.
+        float? boardLow = null, boardHigh = null;
+        if (signHeight is { } sign)
+        {
+            var board = new Vector3(Math.Min(width - 1, 9), 1.5f, 0.12f);
+            kit.Deco(Piece(name, "Board"), Mesh.Cube, new Vector3(cx, sign, front + outward * 0.07f), board, Board);
+            (boardLow, boardHigh) = (sign - board.Y / 2, sign + board.Y / 2);
+        }
+        // Three bays at least: the middle one is the door's, and a house still shows a window each side of it.
+        var columns = Math.Max(3, (int)(width / Bay));
+        var step = width / columns;
+        for (var y = FloorHeight * 0.5f + 0.4f; y + WindowHeight / 2 < height - 0.6f; y += FloorHeight)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var x = x0 + step * (c + 0.5f);
+                // The door and the board keep their wall to themselves.
+                if (y - WindowHeight / 2 < doorHeight && MathF.Abs(x - cx) < (doorWidth + WindowWidth) / 2 + 0.2f) continue;
+                if (boardLow is { } low && boardHigh is { } high && y + WindowHeight / 2 > low - 0.1f && y - WindowHeight / 2 < high + 0.1f) continue;
+                var window = kit.Deco(Piece(name, "Window"), Mesh.Quad, new Vector3(x, y, front + outward * 0.03f), new Vector3(WindowWidth, WindowHeight, 1), Glass);
+                // The quad faces -z: a front on the north side turns it round to face the plaza.
+                if (!facesSouth) window.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            }
+        }
+    }
+
+    private static readonly Mesh s_gable = Gable();
+
+    private static void Roof(PlaceKit kit, string name, Vector3 eaves, Vector3 size)
+    {
+        var roof = kit.Deco(Piece(name, "Roof"), s_gable, eaves, size, new Color(0.62f, 0.22f, 0.18f));
+        _ = roof;
+    }
+
+    // A gable roof one unit wide (x), high (y) and deep (z), its eaves at y = 0: two slopes and two end triangles.
+    private static Mesh Gable()
+    {
+        Vector3 a = new(-0.5f, 0, -0.5f), b = new(0.5f, 0, -0.5f), c = new(0.5f, 0, 0.5f), d = new(-0.5f, 0, 0.5f);
+        Vector3 ridge0 = new(-0.5f, 1, 0), ridge1 = new(0.5f, 1, 0);
+        Vector3[] vertices = [a, b, ridge1, ridge0, c, d, ridge0, ridge1, a, ridge0, d, b, c, ridge1];
+        var south = Vector3.Normalize(new Vector3(0, 0.5f, -1));
+        var north = Vector3.Normalize(new Vector3(0, 0.5f, 1));
+        Vector3[] normals = [south, south, south, south, north, north, north, north, -Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitX, Vector3.UnitX];
+        int[] indices = [0, 2, 1, 0, 3, 2, 4, 6, 5, 4, 7, 6, 8, 10, 9, 11, 13, 12];
+        return Mesh.Custom("GableRoof", vertices, indices, normals);
+    }
+}
