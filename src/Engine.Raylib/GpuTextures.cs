@@ -90,11 +90,17 @@ internal sealed class GpuTextures : IDisposable
     {
         width = Math.Clamp(width, 1, 2048);
         height = Math.Clamp(height, 1, 2048);
-        // A name with a drawn picture shows it: drawn at load, only scaled here to the size the sprite maps.
+        // A name with a drawn picture shows it: drawn at load, only scaled here to fit the size the sprite maps,
+        // keeping its proportions (a square coupon on a wide ticket slot stands centred, not squashed).
         if (NamedPictures.TryFind(name, out var rgba, out var w, out var h))
         {
             var picture = FromPixels(rgba, w, h);
-            if (w != width || h != height) Raylib.ImageResize(ref picture, width, height);
+            if (w == width && h == height) return picture;
+            var scale = Math.Min(width / (float)w, height / (float)h);
+            int fitW = Math.Clamp((int)MathF.Round(w * scale), 1, width), fitH = Math.Clamp((int)MathF.Round(h * scale), 1, height);
+            Raylib.ImageResize(ref picture, fitW, fitH);
+            if (fitW != width || fitH != height)
+                Raylib.ImageResizeCanvas(ref picture, width, height, (width - fitW) / 2, (height - fitH) / 2, new Raylib_cs.Color(0, 0, 0, 0));
             return picture;
         }
         var image = FromPixels(PlaceholderArt.CardPixels(name, width, height), width, height);

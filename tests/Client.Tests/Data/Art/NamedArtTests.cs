@@ -39,6 +39,13 @@ public sealed class NamedArtTests : UIFrameworkTest
     [Fact]
     public void Every_sprite_name_the_screens_and_their_rows_ask_for_has_a_drawn_source()
     {
+        // The templates the app registers beside the UI framework's: the intro, the master's, the slot lobby, the tables.
+        ClientContent.RegisterTemplates(Host.Loop);
+        Zqc.IntroTemplates.Register(Host.Loop);
+        Zqc.GameMasterTemplates.Register(Host.Loop);
+        Zqc.SlotLobbyTemplates.Register(Host.Loop);
+        Zqc.Tables.TableTemplates.Register(Host.Loop);
+        Zqc.Tables.HoldemTemplates.Register(Host.Loop);
         var asked = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var address in Host.Loop.Templates.Addresses.ToList())
         {
@@ -54,7 +61,7 @@ public sealed class NamedArtTests : UIFrameworkTest
 
         Assert.True(missing.Count == 0, "drawn as their raw name: " + string.Join("; ", missing));
         // The walk reaches the kinds a player saw as words: the shop's gold piles and the piggy bank's pig and hammer.
-        Assert.Superset(new SortedSet<string>(["Gold-1", "Gold-2", "Gold-3", "Gold-4", "PigBank-Pig", "PigBank-Hammer", "package.1"], StringComparer.Ordinal),
+        Assert.Superset(new SortedSet<string>(["Gold-1", "Gold-2", "Gold-3", "Gold-4", "PigBank-Pig", "PigBank-Hammer", "package.1", "Ticket-Lotto", "EXPBooster"], StringComparer.Ordinal),
             new SortedSet<string>(asked.Keys, StringComparer.Ordinal));
     }
 
@@ -62,7 +69,8 @@ public sealed class NamedArtTests : UIFrameworkTest
     {
         try
         {
-            built = Host.Loop.Templates.Instantiate(address);
+            // Under a UI object, as a screen's cells are made under their list.
+            built = Host.Loop.Templates.Instantiate(address, new SceneObject(Host.Loop, "Holder", rect: true).Transform);
             return true;
         }
         catch (Exception ex) when (ex is ArgumentNullException or NullReferenceException)
@@ -114,7 +122,7 @@ public sealed class NamedArtTests : UIFrameworkTest
         {
             var sprite = page!.Sprite(name);
             Assert.True(sprite is not null, $"{name} was not drawn");
-            Assert.Equal(Declared(name), ((int)sprite!.Width, (int)sprite.Height));
+            Assert.Equal(Declared(pages.PictureSources().Single(p => p.Name == name).Path), ((int)sprite!.Width, (int)sprite.Height));
             Assert.True(OpaqueShare(sprite) > 0.2, $"{name} draws almost nothing");
             Assert.True(NamedPictures.TryFind(name, out var rgba, out var width, out var height));
             Assert.Equal(AtlasPage.Cut(sprite)!.Rgba, rgba);
@@ -125,13 +133,18 @@ public sealed class NamedArtTests : UIFrameworkTest
     }
 
     [Fact]
-    public void A_second_program_reads_the_named_pictures_from_the_cache_and_a_broken_source_stays_a_label()
+    public void A_second_program_reads_the_named_pictures_from_the_cache_and_a_broken_source_or_table_line_stays_a_label()
     {
         var art = Folder.File("art");
         Directory.CreateDirectory(Path.Combine(art, AtlasArtPages.PicturesFolder));
+        Directory.CreateDirectory(Path.Combine(art, "Atlas_Test"));
         File.WriteAllText(Path.Combine(art, AtlasArtPages.PicturesFolder, "Pile.svg"),
             """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="20" viewBox="0 0 4 2"><rect width="4" height="2" fill="#ffd23f"/></svg>""");
         File.WriteAllText(Path.Combine(art, AtlasArtPages.PicturesFolder, "Broken.svg"), "<svg");
+        File.WriteAllText(Path.Combine(art, "Atlas_Test", "Coin.svg"),
+            """<svg xmlns="http://www.w3.org/2000/svg" width="16" height="16"><rect width="16" height="16" fill="#0000ff"/></svg>""");
+        File.WriteAllLines(Path.Combine(art, AtlasArtPages.PicturesFolder, AtlasArtPages.SameAsFile),
+            ["# the mail's coin", "MailCoin = Atlas_Test/Coin", "Lost = Atlas_Test/Nothing", "no equals sign", "Pile = Atlas_Test/Coin", "Up = ../Coin"]);
         using var log = EngineLog.Capture();
 
         var first = new AtlasArtPages(art, Folder.File("cache")).Pictures()!;
@@ -144,11 +157,17 @@ public sealed class NamedArtTests : UIFrameworkTest
         Assert.Equal([0xff, 0xd2, 0x3f, 0xff], rgba[..4]);
         Assert.False(second.TryFindPicture("Broken", out _, out _, out _));
         Assert.Contains(log.Errors, e => e.Contains("Broken.svg", StringComparison.Ordinal));
+        // A table line draws its name from the atlas's source; a line that names none is logged and left out.
+        Assert.True(second.TryFindPicture("MailCoin", out var coin, out var coinWidth, out _));
+        Assert.Equal((16, 0, 0, 0xff), (coinWidth, coin[0], coin[1], coin[3]));
+        Assert.Equal(["Broken", "MailCoin", "Pile"], second.PictureNames());
+        foreach (var line in new[] { ":3:", ":4:", ":5:", ":6:" })
+            Assert.Contains(log.Errors, e => e.Contains(AtlasArtPages.SameAsFile + line, StringComparison.Ordinal));
     }
 
-    private static (int, int) Declared(string name)
+    private static (int, int) Declared(string path)
     {
-        var text = File.ReadAllText(Path.Combine(ArtFolder, AtlasArtPages.PicturesFolder, name + ".svg"));
+        var text = File.ReadAllText(path);
         var root = System.Xml.Linq.XElement.Parse(text);
         return ((int)root.Attribute("width")!, (int)root.Attribute("height")!);
     }

@@ -2,12 +2,14 @@ using System.Collections;
 using System.Reflection;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Client.Tests.Data.Art;
 
 /// <summary>
-/// The placeholder sprites a built object asks for: every sprite its components hold (in a field or property of
-/// their own, alone or in an array or list) whose texture has no picture, by name.
+/// The placeholder pictures a built object asks for: every sprite its components hold (in a field of their own,
+/// alone or in an array or list, or in the rows their factories build) whose texture has no image, by the name
+/// the renderer would label it with.
 /// </summary>
 internal static class SpriteNameWalk
 {
@@ -20,10 +22,42 @@ internal static class SpriteNameWalk
                     var value = field.GetValue(component);
                     var at = $"{where}: {component.SceneObject.Name}.{component.GetType().Name}.{field.Name}";
                     foreach (var sprite in Sprites(value))
-                        if (sprite is { Texture.IsPlaceholder: true, Name.Length: > 0 }) names.TryAdd(sprite.Name, at);
+                        if (sprite.Texture is { IsPlaceholder: true, Name.Length: > 0 } texture) names.TryAdd(texture.Name, at);
                     // A row factory builds the rows a screen lists: they ask for pictures too.
-                    if (value is Func<SceneObject> row && depth < 3) Collect(row(), at, names, depth + 1);
+                    if (depth < 3 && Row(value, component) is { } row) Collect(row, at, names, depth + 1);
                 }
+    }
+
+    /// <summary>The row a factory field builds: one taking nothing, or the transform it builds under.</summary>
+    private static SceneObject? Row(object? value, Behaviour owner)
+    {
+        if (value is not Delegate factory) return null;
+        var parameters = factory.Method.GetParameters();
+        object?[]? args = parameters switch
+        {
+            [] => [],
+            [{ ParameterType: var t }] when t == typeof(Transform) => [owner.Transform],
+            [{ ParameterType: var t }] when t == typeof(RectTransform) && owner.SceneObject.RectTransform is { } rect => [rect],
+            _ => null,
+        };
+        if (args is null) return null;
+        object? made;
+        try
+        {
+            made = factory.DynamicInvoke(args);
+        }
+        catch (TargetInvocationException)
+        {
+            // A factory that needs the row it is made under (a grid's cell) is walked where its list builds it.
+            return null;
+        }
+        return made switch
+        {
+            SceneObject built => built,
+            Behaviour built => built.SceneObject,
+            Transform built => built.SceneObject,
+            _ => null,
+        };
     }
 
     private static IEnumerable<Sprite> Sprites(object? value)

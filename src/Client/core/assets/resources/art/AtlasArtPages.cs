@@ -67,14 +67,46 @@ public sealed class AtlasArtPages
         return _pictures.GetAwaiter().GetResult();
     }
 
-    /// <summary>The names the pictures folder has sources for.</summary>
-    public IReadOnlyList<string> PictureNames()
+    /// <summary>
+    /// The table of names the pictures folder draws with an atlas's source ("Gold = Atlas_Icons/Icon_Gold", one a
+    /// line, # for a comment): a mail's gold is the icon atlas's gold, drawn from the one source.
+    /// </summary>
+    public const string SameAsFile = "same-as.txt";
+
+    /// <summary>The named pictures and the file each is drawn from: the folder's own sources, then the table's.</summary>
+    public IReadOnlyList<(string Name, string Path)> PictureSources()
     {
         var folder = Path.Combine(ArtFolder, PicturesFolder);
-        return Directory.Exists(folder)
-            ? [.. Directory.EnumerateFiles(folder, "*.svg").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!]
-            : [];
+        if (!Directory.Exists(folder)) return [];
+        var sources = Directory.EnumerateFiles(folder, "*.svg").ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => f, StringComparer.Ordinal);
+        var table = Path.Combine(folder, SameAsFile);
+        string[] lines;
+        try
+        {
+            lines = File.Exists(table) ? File.ReadAllLines(table) : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"[AtlasArt] {table} could not be read ({ex.Message}); its names stay placeholders");
+            lines = [];
+        }
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var parts = line.Split('=', 2, StringSplitOptions.TrimEntries);
+            var target = parts.Length == 2 ? parts[1].Split('/', StringSplitOptions.TrimEntries) : [];
+            var path = target.Length == 2 && target.All(t => ContentPath.IsSafe(t, out _)) ? Path.Combine(ArtFolder, target[0], target[1] + ".svg") : null;
+            if (parts[0].Length == 0 || path is null || !File.Exists(path))
+                EngineLog.Error($"[AtlasArt] {table}:{i + 1}: \"{line}\" names no atlas source (name = atlas/sprite); it is left out");
+            else if (!sources.TryAdd(parts[0], path))
+                EngineLog.Error($"[AtlasArt] {table}:{i + 1}: \"{parts[0]}\" has a source of its own already; the line is left out");
+        }
+        return [.. sources.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => (s.Key, s.Value))];
     }
+
+    /// <summary>The names the pictures folder draws.</summary>
+    public IReadOnlyList<string> PictureNames() => [.. PictureSources().Select(s => s.Name)];
 
     /// <summary>The pixels of one named picture, cut from its page once.</summary>
     public bool TryFindPicture(string name, out byte[] rgba, out int width, out int height)
@@ -86,14 +118,8 @@ public sealed class AtlasArtPages
         return true;
     }
 
-    private AtlasPage? BuildPictures()
-    {
-        var folder = Path.Combine(ArtFolder, PicturesFolder);
-        var wanted = new List<(string, int, int)>();
-        foreach (var name in PictureNames())
-            wanted.Add((name, DeclaredSize(Path.Combine(folder, name + ".svg"), "width"), DeclaredSize(Path.Combine(folder, name + ".svg"), "height")));
-        return wanted.Count == 0 ? null : Build(PicturesFolder, wanted);
-    }
+    private AtlasPage? BuildPictures() =>
+        BuildPage(PicturesFolder, PictureSources().Select(s => (s.Name, DeclaredSize(s.Path, "width"), DeclaredSize(s.Path, "height"), s.Path)));
 
     /// <summary>The size a source's root element declares; 128 when it declares none we can read.</summary>
     private static int DeclaredSize(string path, string attribute)
@@ -132,11 +158,19 @@ public sealed class AtlasArtPages
         if (!ContentPath.IsSafe(atlasName, out _)) return null;
         var folder = Path.Combine(ArtFolder, atlasName);
         if (!Directory.Exists(folder)) return null;
+        var files = new List<(string, int, int, string)>();
+        foreach (var (name, width, height) in sprites)
+            if (ContentPath.IsSafe(name, out _)) files.Add((name, width, height, Path.Combine(folder, name + ".svg")));
+        return BuildPage(atlasName, files);
+    }
+
+    /// <summary>The page of the sources (sprite, size, file) that exist; none when none does.</summary>
+    private AtlasPage? BuildPage(string atlasName, IEnumerable<(string Name, int Width, int Height, string Path)> files)
+    {
         var sources = new List<Source>();
-        foreach (var (name, width, height) in sprites.OrderBy(s => s.Name, StringComparer.Ordinal))
+        foreach (var (name, width, height, path) in files.OrderBy(s => s.Name, StringComparer.Ordinal))
         {
-            var path = Path.Combine(folder, name + ".svg");
-            if (!ContentPath.IsSafe(name, out _) || !File.Exists(path)) continue;
+            if (!File.Exists(path)) continue;
             try
             {
                 sources.Add(new Source(name, width, height, path, File.ReadAllBytes(path)));
