@@ -80,13 +80,11 @@ public sealed class NamedArtTests : UIFrameworkTest
         }
     }
 
+    public static TheoryData<string> AtlasNames() => [.. Atlases().Select(a => a.Name).Order(StringComparer.Ordinal)];
+
     [Theory]
-    [InlineData("Atlas_ChatStickers")]
-    [InlineData("Atlas_Coupon")]
-    [InlineData("Atlas_Items")]
-    [InlineData("Atlas_Emblems")]
-    [InlineData("Atlas_Icons")]
-    public void Every_sprite_of_an_atlas_a_player_sees_has_a_source_drawn_at_its_atlas_size(string atlasName)
+    [MemberData(nameof(AtlasNames))]
+    public void Every_sprite_of_an_atlas_has_a_source_drawn_at_its_atlas_size(string atlasName)
     {
         var file = Path.Combine(RepoContent.Folder, "Sprites", "Atlas", atlasName + ".spriteatlas");
         Assert.True(SpriteAtlas.TryParse(atlasName, File.ReadAllText(file), out var atlas, out var error), error);
