@@ -108,15 +108,17 @@ public sealed class AtlasArtPages
     /// <summary>The names the pictures folder draws.</summary>
     public IReadOnlyList<string> PictureNames() => [.. PictureSources().Select(s => s.Name)];
 
-    /// <summary>The pixels of one named picture, cut from its page once.</summary>
+    /// <summary>The pixels of one named picture, cut from its page once: every row asking for it shares them.</summary>
     public bool TryFindPicture(string name, out byte[] rgba, out int width, out int height)
     {
         (rgba, width, height) = ([], 0, 0);
-        if (Pictures()?.Sprite(name) is not { } sprite) return false;
-        var cut = AtlasPage.Cut(sprite)!;
+        var cut = _cuts.GetOrAdd(name, static (n, page) => page?.Sprite(n) is { } sprite ? AtlasPage.Cut(sprite) : null, Pictures());
+        if (cut is null) return false;
         (rgba, width, height) = (cut.Rgba!, cut.Width, cut.Height);
         return true;
     }
+
+    private readonly ConcurrentDictionary<string, Texture?> _cuts = new(StringComparer.Ordinal);
 
     private AtlasPage? BuildPictures() =>
         BuildPage(PicturesFolder, PictureSources().Select(s => (s.Name, DeclaredSize(s.Path, "width"), DeclaredSize(s.Path, "height"), s.Path)));
