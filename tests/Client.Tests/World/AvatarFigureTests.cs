@@ -36,7 +36,9 @@ public sealed class AvatarFigureTests
             int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
             var face = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]);
             Assert.True(face.Length() > 1e-7f, $"{kind}-{id}: triangle {t / 3} has no area");
-            Assert.True(Vector3.Dot(Vector3.Normalize(face), mesh.Normals[a]) > 0.99f, $"{kind}-{id}: triangle {t / 3} is wound against its normal");
+            // Every face a plane: the far avatars' welding shades by faces and takes only flat ones.
+            foreach (var v in (int[])[a, b, c])
+                Assert.True(Vector3.Dot(Vector3.Normalize(face), mesh.Normals[v]) > 0.9999f, $"{kind}-{id}: triangle {t / 3} is wound against its normal or bent");
         }
     }
 

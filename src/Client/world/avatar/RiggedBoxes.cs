@@ -41,18 +41,22 @@ public sealed class RiggedBoxes(Skeleton skeleton, int subMeshes)
 
     /// <summary>
     /// A prism standing on a bone (its axis upright): <paramref name="sides"/> flat faces, its section's half sizes
-    /// (x, z) at the bottom and at the top, so limbs taper and a head rounds off at the cost of a few triangles
-    /// (4n - 4; four sides is a box's twelve). The section's flats touch the half sizes, as a box's faces do.
+    /// (x, z) at the bottom, scaled by <paramref name="topScale"/> at the top, so limbs taper and a head rounds off
+    /// at the cost of a few triangles (4n - 4; four sides is a box's twelve). The section's flats touch the half
+    /// sizes, as a box's faces do. One scale for both axes keeps every side a plane: the far avatars' welding
+    /// shades by faces and asks for flat ones.
     /// </summary>
-    public void Prism(string bone, Vector3 offset, Vector2 bottom, Vector2 top, float height, int sides = 4)
+    public void Prism(string bone, Vector3 offset, Vector2 bottom, float topScale, float height, int sides = 4)
     {
+        var top = bottom * topScale;
         ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
         var b = skeleton.IndexOf(bone);
         var centre = skeleton.BindWorld[b].Translation + offset;
         var stretch = 1 / MathF.Cos(MathF.PI / sides);
+        // The last side's far corner is the first's, computed alike: the far avatars' welding finds corners by place.
         Vector3 Ring(Vector2 half, float y, int k)
         {
-            var a = MathF.PI / sides + 2 * MathF.PI * k / sides;
+            var a = MathF.PI / sides + 2 * MathF.PI * (k % sides) / sides;
             return centre + new Vector3(MathF.Cos(a) * half.X * stretch, y, MathF.Sin(a) * half.Y * stretch);
         }
         var low = -height / 2;
