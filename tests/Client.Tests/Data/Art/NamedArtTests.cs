@@ -104,6 +104,43 @@ public sealed class NamedArtTests : UIFrameworkTest
         }
     }
 
+    private static IEnumerable<string> Column(string table, int column) =>
+        File.ReadAllLines(Path.Combine(RepoContent.Folder, "Table", "Csv", table)).Where(l => l.Length > 0).Select(l => l.Split(',')[column]);
+
+    private static IEnumerable<string> RbbBanners()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoContent.Folder, "Table", "JSON", "RBB_Table.json")));
+        return [.. doc.RootElement.EnumerateArray().SelectMany(r => new[] { r.GetProperty("BannerOnResourceName").GetString()!, r.GetProperty("BannerOffResourceName").GetString()! })];
+    }
+
+    public static TheoryData<string, string> TableAtlases => new()
+    {
+        { "the event frame's banners", "Atlas_EventUI" },
+        { "the mounts", "Atlas_Items" },
+        { "the pets", "Atlas_Items" },
+        { "the world's stickers", "Atlas_ChatStickers" },
+    };
+
+    private static IEnumerable<string> TableNames(string what) => what switch
+    {
+        "the event frame's banners" => RbbBanners(),
+        "the mounts" => Column("mount_item.csv", 3),
+        "the pets" => Column("pet.csv", 1),
+        _ => Zqc.World.ChatStickerSet.Ids.Select(id => string.Format(System.Globalization.CultureInfo.InvariantCulture, Zqc.World.ChatSticker.CHAT_STICKER, id)),
+    };
+
+    [Theory]
+    [MemberData(nameof(TableAtlases))]
+    public void Every_picture_a_table_names_is_listed_by_its_atlas_and_has_a_source(string what, string atlasName)
+    {
+        var listed = Atlases().Single(a => a.Name == atlasName).Sprites.ToHashSet(StringComparer.Ordinal);
+        var names = TableNames(what).Distinct().ToList();
+
+        Assert.NotEmpty(names);
+        var missing = names.Where(n => !listed.Contains(n) || !File.Exists(Path.Combine(ArtFolder, atlasName, n + ".svg"))).ToList();
+        Assert.True(missing.Count == 0, $"{what}: no picture for " + string.Join(", ", missing));
+    }
+
     [Fact]
     public void The_named_pictures_draw_once_at_their_declared_size_and_the_renderer_finds_them_by_name()
     {
