@@ -68,11 +68,9 @@ public static class BuildingFacade
 
     private static readonly Mesh s_gable = Gable();
 
-    private static void Roof(PlaceKit kit, string name, Vector3 eaves, Vector3 size)
-    {
-        var roof = kit.Deco(Piece(name, "Roof"), s_gable, eaves, size, new Color(0.62f, 0.22f, 0.18f));
-        _ = roof;
-    }
+    private static readonly Color Tiles = new(0.62f, 0.22f, 0.18f);
+
+    private static void Roof(PlaceKit kit, string name, Vector3 eaves, Vector3 size) => kit.Deco(Piece(name, "Roof"), s_gable, eaves, size, Tiles);
 
     // A gable roof one unit wide (x), high (y) and deep (z), its eaves at y = 0: two slopes and two end triangles.
     private static Mesh Gable()

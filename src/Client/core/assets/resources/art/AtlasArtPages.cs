@@ -120,8 +120,19 @@ public sealed class AtlasArtPages
 
     private readonly ConcurrentDictionary<string, Texture?> _cuts = new(StringComparer.Ordinal);
 
-    private AtlasPage? BuildPictures() =>
-        BuildPage(PicturesFolder, PictureSources().Select(s => (s.Name, DeclaredSize(s.Path, "width"), DeclaredSize(s.Path, "height"), s.Path)));
+    private AtlasPage? BuildPictures()
+    {
+        try
+        {
+            return BuildPage(PicturesFolder, PictureSources().Select(s => (s.Name, DeclaredSize(s.Path, "width"), DeclaredSize(s.Path, "height"), s.Path)).ToList());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Asked for on the frame thread: a folder that cannot be listed leaves the names their labels, never a crash.
+            EngineLog.Error($"[AtlasArt] the pictures in {Path.Combine(ArtFolder, PicturesFolder)} could not be listed ({ex.Message}); their names stay placeholders");
+            return null;
+        }
+    }
 
     /// <summary>The size a source's root element declares; 128 when it declares none we can read.</summary>
     private static int DeclaredSize(string path, string attribute)
