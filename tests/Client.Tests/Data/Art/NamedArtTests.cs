@@ -119,6 +119,8 @@ public sealed class NamedArtTests : UIFrameworkTest
         { "the mounts", "Atlas_Items" },
         { "the pets", "Atlas_Items" },
         { "the world's stickers", "Atlas_ChatStickers" },
+        // Named pictures, outside any atlas: the wallets' coins the profile and the buy-in panel ask for by name.
+        { "the wallets' coins", AtlasArtPages.PicturesFolder },
     };
 
     private static IEnumerable<string> TableNames(string what) => what switch
@@ -126,6 +128,7 @@ public sealed class NamedArtTests : UIFrameworkTest
         "the event frame's banners" => RbbBanners(),
         "the mounts" => Column("mount_item.csv", 3),
         "the pets" => Column("pet.csv", 1),
+        "the wallets' coins" => Enum.GetValues<Zqc.WalletKind>().Select(k => Zqc.MainMenuProfile.GetWalletCoinIcon((int)k)).Append(Zqc.MainMenuProfile.TournamentCoinSprite),
         _ => Zqc.World.ChatStickerSet.Ids.Select(id => string.Format(System.Globalization.CultureInfo.InvariantCulture, Zqc.World.ChatSticker.CHAT_STICKER, id)),
     };
 
@@ -133,11 +136,13 @@ public sealed class NamedArtTests : UIFrameworkTest
     [MemberData(nameof(TableAtlases))]
     public void Every_picture_a_table_names_is_listed_by_its_atlas_and_has_a_source(string what, string atlasName)
     {
-        var listed = Atlases().Single(a => a.Name == atlasName).Sprites.ToHashSet(StringComparer.Ordinal);
         var names = TableNames(what).Distinct().ToList();
+        Func<string, bool> drawn = atlasName == AtlasArtPages.PicturesFolder
+            ? new AtlasArtPages(ArtFolder, Folder.File("cache")).PictureNames().ToHashSet(StringComparer.Ordinal).Contains
+            : n => Atlases().Single(a => a.Name == atlasName).Sprites.Contains(n) && File.Exists(Path.Combine(ArtFolder, atlasName, n + ".svg"));
 
         Assert.NotEmpty(names);
-        var missing = names.Where(n => !listed.Contains(n) || !File.Exists(Path.Combine(ArtFolder, atlasName, n + ".svg"))).ToList();
+        var missing = names.Where(n => !drawn(n)).ToList();
         Assert.True(missing.Count == 0, $"{what}: no picture for " + string.Join(", ", missing));
     }
 
