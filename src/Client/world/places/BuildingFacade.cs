@@ -21,33 +21,48 @@ public static class BuildingFacade
     /// <summary>The names a facade's pieces take, after the building's: "&lt;building&gt;-Roof", "-Door", "-Window", "-Board".</summary>
     public static string Piece(string building, string piece) => building + "-" + piece;
 
+    /// <summary>The side of a block its front is on, the way it looks out.</summary>
+    public enum Facing { South, North, West, East }
+
+    /// <summary>The side a block north of the plaza's middle line faces (south), or one south of it (north).</summary>
+    public static Facing TowardsPlaza(float z0) => z0 > 0 ? Facing.South : Facing.North;
+
     /// <summary>
-    /// Dresses a block from x0 to x1 and z0 to z1, <paramref name="height"/> tall, on its side facing the plaza
-    /// (south for a block north of it, north for one south of it). A board is put where the sign stands at
-    /// <paramref name="signHeight"/>; no sign, no board. A pitched roof suits a house; a flat one with its edge a hall.
+    /// Dresses a block from x0 to x1 and z0 to z1, <paramref name="height"/> tall, on its <paramref name="facing"/>
+    /// side. A board is put where the sign stands at <paramref name="signHeight"/>; no sign, no board. A pitched
+    /// roof suits a house; a flat one with its edge a hall.
     /// </summary>
-    public static void Dress(PlaceKit kit, string name, float x0, float x1, float z0, float z1, float height, float? signHeight, bool pitched = false)
+    public static void Dress(PlaceKit kit, string name, float x0, float x1, float z0, float z1, float height, float? signHeight, Facing facing, bool pitched = false)
     {
         ArgumentNullException.ThrowIfNull(kit);
-        var facesSouth = z0 > 0;
-        var front = facesSouth ? z0 : z1;
-        var outward = facesSouth ? -1f : 1f;
-        var width = x1 - x0;
-        var depth = z1 - z0;
-        var cx = (x0 + x1) / 2;
-        if (pitched) Roof(kit, name, new Vector3(cx, height, (z0 + z1) / 2), new Vector3(width + 0.6f, Math.Min(2.4f, depth * 0.5f), depth + 0.6f));
-        else kit.Deco(Piece(name, "Roof"), Mesh.Cube, new Vector3(cx, height + 0.15f, (z0 + z1) / 2), new Vector3(width + 0.5f, 0.3f, depth + 0.5f), Trim);
+        // The front's own frame: "along" runs across the front, "out" leaves it towards the street.
+        var alongX = facing is Facing.South or Facing.North;
+        var outward = facing switch { Facing.South => -Vector3.UnitZ, Facing.North => Vector3.UnitZ, Facing.West => -Vector3.UnitX, _ => Vector3.UnitX };
+        var front = facing switch { Facing.South => z0, Facing.North => z1, Facing.West => x0, _ => x1 };
+        var (start, width) = alongX ? (x0, x1 - x0) : (z0, z1 - z0);
+        var centre = start + width / 2;
+        var middle = new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2);
+        Vector3 At(float along, float y, float off) => alongX
+            ? new Vector3(along, y, front + outward.Z * off)
+            : new Vector3(front + outward.X * off, y, along);
+        Vector3 Flat(float across, float y, float thickness) => alongX ? new Vector3(across, y, thickness) : new Vector3(thickness, y, across);
+
+        var footprint = new Vector3(x1 - x0, 0, z1 - z0);
+        if (pitched) Roof(kit, name, middle with { Y = height }, new Vector3(footprint.X + 0.6f, Math.Min(2.4f, Math.Min(footprint.X, footprint.Z) * 0.5f), footprint.Z + 0.6f));
+        else kit.Deco(Piece(name, "Roof"), Mesh.Cube, middle with { Y = height + 0.15f }, new Vector3(footprint.X + 0.5f, 0.3f, footprint.Z + 0.5f), Trim);
         var doorWidth = Math.Min(2.2f, width * 0.3f);
         var doorHeight = Math.Min(2.6f, height * 0.55f);
-        kit.Deco(Piece(name, "Door"), Mesh.Cube, new Vector3(cx, doorHeight / 2, front + outward * 0.08f), new Vector3(doorWidth, doorHeight, 0.16f), Door);
+        kit.Deco(Piece(name, "Door"), Mesh.Cube, At(centre, doorHeight / 2, 0.08f), Flat(doorWidth, doorHeight, 0.16f), Door);
         // A board slightly wider than the sign's text, so the label sits on the building rather than in the air.
         float? boardLow = null, boardHigh = null;
         if (signHeight is { } sign)
         {
-            var board = new Vector3(Math.Min(width - 1, 9), 1.5f, 0.12f);
-            kit.Deco(Piece(name, "Board"), Mesh.Cube, new Vector3(cx, sign, front + outward * 0.07f), board, Board);
+            var board = Flat(Math.Min(width - 1, 9), 1.5f, 0.12f);
+            kit.Deco(Piece(name, "Board"), Mesh.Cube, At(centre, sign, 0.07f), board, Board);
             (boardLow, boardHigh) = (sign - board.Y / 2, sign + board.Y / 2);
         }
+        // The quad faces -z: turned so its face looks out of the front.
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, facing switch { Facing.South => 0, Facing.North => MathF.PI, Facing.West => MathF.PI / 2, _ => -MathF.PI / 2 });
         // Three bays at least: the middle one is the door's, and a house still shows a window each side of it.
         var columns = Math.Max(3, (int)(width / Bay));
         var step = width / columns;
@@ -55,13 +70,12 @@ public static class BuildingFacade
         {
             for (var c = 0; c < columns; c++)
             {
-                var x = x0 + step * (c + 0.5f);
+                var along = start + step * (c + 0.5f);
                 // The door and the board keep their wall to themselves.
-                if (y - WindowHeight / 2 < doorHeight && MathF.Abs(x - cx) < (doorWidth + WindowWidth) / 2 + 0.2f) continue;
+                if (y - WindowHeight / 2 < doorHeight && MathF.Abs(along - centre) < (doorWidth + WindowWidth) / 2 + 0.2f) continue;
                 if (boardLow is { } low && boardHigh is { } high && y + WindowHeight / 2 > low - 0.1f && y - WindowHeight / 2 < high + 0.1f) continue;
-                var window = kit.Deco(Piece(name, "Window"), Mesh.Quad, new Vector3(x, y, front + outward * 0.03f), new Vector3(WindowWidth, WindowHeight, 1), Glass);
-                // The quad faces -z: a front on the north side turns it round to face the plaza.
-                if (!facesSouth) window.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                var window = kit.Deco(Piece(name, "Window"), Mesh.Quad, At(along, y, 0.03f), new Vector3(WindowWidth, WindowHeight, 1), Glass);
+                window.Transform.Rotation = turn;
             }
         }
     }
