@@ -108,7 +108,10 @@ public static class AvatarLook
                 return b.Done(kind, id, [new("Skin", skin), new("Eyes", new Color(0.2f, 0.3f, 0.6f))]);
             case Kind.Hair:
                 var tall = 0.06f + 0.03f * (id % 3);
-                b.Taper("Head", new(0, 0.19f + (0.075f + tall) / 2, -0.005f), new(0.132f, 0.134f), 0.72f, 0.075f + tall, 8);
+                // A cap over the crown, rising a little above it with the style's height: hair, not a hat.
+                // It starts above the eyebrows, so they show under its edge.
+                var cap = 0.1f + tall * 0.5f;
+                b.Taper("Head", new(0, 0.195f + cap / 2, -0.005f), new(0.132f, 0.134f), 0.72f, cap, 8);
                 b.Box("Head", new(0, 0.15f, -0.11f), new(0.25f, 0.2f, 0.06f));
                 if (gender == Gender.Woman) b.Box("Head", new(0, 0.02f - 0.04f * (id % 2), -0.12f), new(0.28f, 0.3f + 0.08f * (id % 2), 0.06f));
                 return b.Done(kind, id, [new("Hair", color)]);
