@@ -8,8 +8,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Engine textures on the GPU, one per <see cref="Texture"/> object: PNG bytes decoded, raw RGBA copied, and
-/// placeholders generated (a card in the name's colour, labelled with the name). Bad image data is
-/// reported once and drawn as the placeholder, so the screen stays legible.
+/// placeholders generated (the picture drawn for the name, else a card in the name's colour, labelled with
+/// the name). Bad image data is reported once and drawn as the placeholder, so the screen stays legible.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -90,6 +90,19 @@ internal sealed class GpuTextures : IDisposable
     {
         width = Math.Clamp(width, 1, 2048);
         height = Math.Clamp(height, 1, 2048);
+        // A name with a drawn picture shows it: drawn at load, only scaled here to fit the size the sprite maps,
+        // keeping its proportions (a square coupon on a wide ticket slot stands centred, not squashed).
+        if (NamedPictures.TryFind(name, out var rgba, out var w, out var h))
+        {
+            var picture = FromPixels(rgba, w, h);
+            if (w == width && h == height) return picture;
+            var scale = Math.Min(width / (float)w, height / (float)h);
+            int fitW = Math.Clamp((int)MathF.Round(w * scale), 1, width), fitH = Math.Clamp((int)MathF.Round(h * scale), 1, height);
+            Raylib.ImageResize(ref picture, fitW, fitH);
+            if (fitW != width || fitH != height)
+                Raylib.ImageResizeCanvas(ref picture, width, height, (width - fitW) / 2, (height - fitH) / 2, new Raylib_cs.Color(0, 0, 0, 0));
+            return picture;
+        }
         var image = FromPixels(PlaceholderArt.CardPixels(name, width, height), width, height);
         if (name.Length == 0) return image;
         var size = PlaceholderArt.LabelFontSize(_fonts.MeasureWidth(name, 1), _fonts.LineHeight(1), width, height);

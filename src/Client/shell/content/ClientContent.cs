@@ -23,7 +23,9 @@ public static class ClientContent
         ContentDelivery.Use(delivery);
         BuiltInResources.Use(builtInFolder is null ? null : new BuiltInResources(builtInFolder));
         // Rasterised pages sit beside the downloads: both are rebuilt from sources when missing.
-        AtlasArtPages.Use(artFolder is null ? null : new AtlasArtPages(artFolder, artCacheFolder ?? Path.Combine(cacheFolder, "art")));
+        var art = artFolder is null ? null : new AtlasArtPages(artFolder, artCacheFolder ?? Path.Combine(cacheFolder, "art"));
+        AtlasArtPages.Use(art);
+        art?.LoadPictures();
         RegisterTemplates(loop);
         return delivery;
     }

@@ -16,7 +16,6 @@ public static class PigBankTemplates
     public const int CoinCount = 7;
 
     private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
-    private static readonly Color Pink = new(0.95f, 0.55f, 0.7f, 1);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public static void Register(TemplateRegistry templates)
@@ -80,7 +79,7 @@ public static class PigBankTemplates
         breakGroup.SceneObject.SetActive(false);
         var destroyed = Pig(pigs, "DestroyPlusPig", Vector2.Zero, new Vector2(240, 200), out popup.destroyPlusPigAnimation, popup.DestoryPlusAnimationName);
         destroyed.SceneObject.SetActive(false);
-        var hammer = Pig(pigs, "Hammer", new Vector2(140, 140), new Vector2(120, 120), out popup.hammerAnimation, popup.HammerAnimationName);
+        var hammer = Pig(pigs, "Hammer", new Vector2(140, 140), new Vector2(120, 120), out popup.hammerAnimation, popup.HammerAnimationName, HammerPicture);
         popup.hammer = hammer.SceneObject;
         hammer.SceneObject.SetActive(false);
         popup.spawnEffect = Effect(pigs, "SpawnEffect");
@@ -97,7 +96,7 @@ public static class PigBankTemplates
         var price = UIBuild.Box(popup.getButton.RectTransform!, "Price", new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(420, 40));
         popup.priceText = UIBuild.TextOn(price, "", 28, FontStyle.Bold);
         var hammerIcon = UIBuild.Box(popup.getButton.RectTransform!, "HammerIcon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(50, 50));
-        UIBuild.Fill(hammerIcon, new Color(0.55f, 0.4f, 0.25f, 1), cornerRadius: 8).RaycastTarget = false;
+        Picture(hammerIcon, HammerPicture, new Vector2(50, 50));
         popup.hammerIcon = hammerIcon.SceneObject;
         var coupon = UIBuild.Box(popup.getButton.RectTransform!, "Coupon", new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(420, 40));
         popup.couponText = UIBuild.TextOn(coupon, "", 28, FontStyle.Bold);
@@ -143,13 +142,23 @@ public static class PigBankTemplates
         return UIBuild.Finish(root);
     }
 
-    private static RectTransform Pig(RectTransform parent, string name, Vector2 position, Vector2 size, out SkeletalGraphic? graphic, string animation)
+    private static RectTransform Pig(RectTransform parent, string name, Vector2 position, Vector2 size, out SkeletalGraphic? graphic, string animation, string picture = PigPicture)
     {
         var rect = UIBuild.Box(parent, name, Middle, position, size);
-        UIBuild.Fill(rect, Pink, cornerRadius: size.Y / 2).RaycastTarget = false;
+        Picture(rect, picture, size);
         graphic = rect.SceneObject.AddComponent<SkeletalGraphic>();
         graphic.Animations[animation] = 0.5f;
         return rect;
+    }
+
+    /// <summary>The pictures of the pig and the hammer, drawn from their sources by name.</summary>
+    public const string PigPicture = "PigBank-Pig", HammerPicture = "PigBank-Hammer";
+
+    private static void Picture(RectTransform rect, string picture, Vector2 size)
+    {
+        var image = UIBuild.Fill(rect, Color.White);
+        image.Sprite = Engine.Rendering.Sprite.Placeholder(picture, (int)size.X, (int)size.Y);
+        image.RaycastTarget = false;
     }
 
     private static SceneObject Effect(RectTransform parent, string name)

@@ -6,8 +6,8 @@ using Kind = Zqc.AvatarItemScriptData.Kind;
 namespace Zqc.Characters;
 
 /// <summary>
-/// The avatar's generated art: one small skeleton, and per item a mesh of boxes skinned to it in the item's
-/// colours. The part sources the assembler searches are built from these, one object per item, named as the
+/// The avatar's generated art: one small skeleton, and per item a mesh of tapered prisms and boxes skinned to it
+/// in the item's colours. The part sources the assembler searches are built from these, one object per item, named as the
 /// items are named ("Hair-3", "Face-1-2", "FingerL-1").
 /// </summary>
 public static class AvatarLook
@@ -80,57 +80,70 @@ public static class AvatarLook
         switch (kind)
         {
             case Kind.Body:
-                b.Box("Chest", new(0, 0.05f, 0), new(0.36f * w, 0.3f, 0.2f));
-                b.Box("Spine", new(0, 0.05f, 0), new(0.32f * w, 0.24f, 0.18f));
-                b.Box("Hips", new(0, 0.05f, 0), new(0.34f, 0.18f, 0.19f));
-                b.Box("Neck", new(0, 0.06f, 0), new(0.09f, 0.12f, 0.09f));
+                // Shoulders wider than the waist, limbs thinner at the wrist and ankle: a figure, not a stack of crates.
+                b.Taper("Chest", new(0, 0.05f, 0), new(0.15f * w, 0.085f), 1.25f, 0.3f);
+                b.Taper("Spine", new(0, 0.05f, 0), new(0.14f * w, 0.085f), 1.1f, 0.24f);
+                b.Taper("Hips", new(0, 0.05f, 0), new(0.16f / w, 0.095f), 0.97f, 0.18f);
+                b.Taper("Neck", new(0, 0.06f, 0), new(0.045f, 0.045f), 0.9f, 0.12f);
                 foreach (var side in "LR")
                 {
-                    b.Box("Arm" + side, new(0, -0.14f, 0), new(0.09f, 0.3f, 0.09f));
-                    b.Box("ForeArm" + side, new(0, -0.13f, 0), new(0.08f, 0.27f, 0.08f));
-                    b.Box("Hand" + side, new(0, -0.06f, 0), new(0.07f, 0.12f, 0.04f));
-                    b.Box("Leg" + side, new(0, -0.22f, 0), new(0.13f, 0.46f, 0.13f));
-                    b.Box("Shin" + side, new(0, -0.22f, 0), new(0.11f, 0.45f, 0.11f));
+                    b.Taper("Arm" + side, new(0, -0.14f, 0), new(0.04f, 0.04f), 1.25f, 0.3f);
+                    b.Taper("ForeArm" + side, new(0, -0.13f, 0), new(0.033f, 0.033f), 1.2f, 0.27f);
+                    b.Taper("Hand" + side, new(0, -0.06f, 0), new(0.03f, 0.02f), 1.15f, 0.12f);
+                    b.Taper("Leg" + side, new(0, -0.22f, 0), new(0.055f, 0.056f), 1.25f, 0.46f);
+                    b.Taper("Shin" + side, new(0, -0.22f, 0), new(0.045f, 0.048f), 1.2f, 0.45f);
                 }
                 return b.Done(kind, id, [new("Skin", skin)]);
             case Kind.Face:
-                b.Box("Head", new(0, 0.12f, 0), new(0.24f, 0.27f, 0.25f));
+                // A rounded head: an eight-sided jaw widening to the cheeks, and a crown narrowing to the top.
+                b.Taper("Head", new(0, 0.06f, 0.005f), new(0.09f, 0.092f), 1.38f, 0.15f, 8);
+                b.Taper("Head", new(0, 0.2f, 0), new(0.125f, 0.127f), 0.7f, 0.13f, 8);
+                b.Box("Head", new(0, 0.09f, 0.13f), new(0.03f, 0.045f, 0.03f));
                 b.Sub(1);
                 var eye = 0.035f + 0.01f * (id % 3);
                 var apart = 0.05f + 0.008f * (id % 2);
-                b.Box("Head", new(-apart, 0.14f, 0.125f), new(eye, eye, 0.02f));
-                b.Box("Head", new(apart, 0.14f, 0.125f), new(eye, eye, 0.02f));
+                b.Box("Head", new(-apart, 0.14f, 0.115f), new(eye, eye, 0.05f));
+                b.Box("Head", new(apart, 0.14f, 0.115f), new(eye, eye, 0.05f));
+                b.Box("Head", new(0, 0.035f, 0.12f), new(0.06f + 0.01f * (id % 2), 0.014f, 0.03f));
                 return b.Done(kind, id, [new("Skin", skin), new("Eyes", new Color(0.2f, 0.3f, 0.6f))]);
             case Kind.Hair:
                 var tall = 0.06f + 0.03f * (id % 3);
-                b.Box("Head", new(0, 0.26f + tall / 2 - 0.02f, -0.01f), new(0.27f, tall, 0.28f));
-                b.Box("Head", new(0, 0.16f, -0.12f), new(0.27f, 0.2f, 0.05f));
+                // A cap over the crown, rising a little above it with the style's height: hair, not a hat.
+                // It starts above the eyebrows, so they show under its edge.
+                var cap = 0.1f + tall * 0.5f;
+                b.Taper("Head", new(0, 0.195f + cap / 2, -0.005f), new(0.132f, 0.134f), 0.72f, cap, 8);
+                b.Box("Head", new(0, 0.15f, -0.11f), new(0.25f, 0.2f, 0.06f));
                 if (gender == Gender.Woman) b.Box("Head", new(0, 0.02f - 0.04f * (id % 2), -0.12f), new(0.28f, 0.3f + 0.08f * (id % 2), 0.06f));
                 return b.Done(kind, id, [new("Hair", color)]);
             case Kind.Eyebrows:
-                b.Box("Head", new(-0.055f, 0.185f, 0.127f), new(0.06f, 0.012f + 0.005f * (id % 2), 0.012f));
-                b.Box("Head", new(0.055f, 0.185f, 0.127f), new(0.06f, 0.012f + 0.005f * (id % 2), 0.012f));
+                b.Box("Head", new(-0.055f, 0.185f, 0.118f), new(0.06f, 0.012f + 0.005f * (id % 2), 0.02f));
+                b.Box("Head", new(0.055f, 0.185f, 0.118f), new(0.06f, 0.012f + 0.005f * (id % 2), 0.02f));
                 return b.Done(kind, id, [new("Hair", color)]);
             case Kind.Mustache:
-                b.Box("Head", new(0, 0.06f, 0.128f), new(0.08f + 0.02f * (id % 2), 0.02f, 0.015f));
+                b.Box("Head", new(0, 0.06f, 0.122f), new(0.08f + 0.02f * (id % 2), 0.02f, 0.02f));
                 return b.Done(kind, id, [new("Hair", color)]);
             case Kind.BodyUp:
-                b.Box("Chest", new(0, 0.05f, 0), new(0.39f * w, 0.33f, 0.23f));
-                b.Box("Spine", new(0, 0.04f, 0), new(0.35f * w, 0.27f, 0.21f));
+                b.Taper("Chest", new(0, 0.05f, 0), new(0.165f * w, 0.1f), 1.2f, 0.33f);
+                b.Taper("Spine", new(0, 0.04f, 0), new(0.165f * w, 0.1f), 1.06f, 0.27f);
                 var sleeve = id % 2 == 0 ? 0.18f : 0.32f;
-                foreach (var side in "LR") b.Box("Arm" + side, new(0, -sleeve / 2 + 0.02f, 0), new(0.11f, sleeve, 0.11f));
+                foreach (var side in "LR") b.Taper("Arm" + side, new(0, -sleeve / 2 + 0.02f, 0), new(0.05f, 0.05f), 1.2f, sleeve);
                 return b.Done(kind, id, [new("Cloth", color)]);
             case Kind.BodyDown:
-                b.Box("Hips", new(0, 0.04f, 0), new(0.37f, 0.2f, 0.21f));
+                b.Taper("Hips", new(0, 0.04f, 0), new(0.19f, 0.105f), 0.95f, 0.2f);
                 var shorts = id % 3 == 2;
                 foreach (var side in "LR")
                 {
-                    b.Box("Leg" + side, new(0, shorts ? -0.1f : -0.22f, 0), new(0.15f, shorts ? 0.22f : 0.47f, 0.15f));
-                    if (!shorts) b.Box("Shin" + side, new(0, -0.2f, 0), new(0.13f, 0.42f, 0.13f));
+                    if (shorts) b.Taper("Leg" + side, new(0, -0.1f, 0), new(0.07f, 0.072f), 1.08f, 0.22f);
+                    else
+                    {
+                        b.Taper("Leg" + side, new(0, -0.22f, 0), new(0.062f, 0.063f), 1.22f, 0.47f);
+                        b.Taper("Shin" + side, new(0, -0.2f, 0), new(0.052f, 0.056f), 1.2f, 0.42f);
+                    }
                 }
                 return b.Done(kind, id, [new("Cloth", color)]);
             case Kind.Feet:
-                foreach (var side in "LR") b.Box("Foot" + side, new(0, 0.03f, 0.04f), new(0.12f, 0.08f + 0.02f * (id % 2), 0.24f));
+                // A shoe: its sole wider than its top, its toe reaching forward of the ankle.
+                foreach (var side in "LR") b.Taper("Foot" + side, new(0, 0.04f + 0.01f * (id % 2), 0.04f), new(0.065f, 0.125f), 0.76f, 0.08f + 0.02f * (id % 2));
                 return b.Done(kind, id, [new("Shoes", color)]);
             case Kind.Ears:
                 b.Box("Head", new(-0.13f, 0.08f, 0), new(0.025f, 0.05f, 0.025f));
@@ -166,6 +179,10 @@ public static class AvatarLook
         public void Sub(int index) => _boxes.Sub(index);
 
         public void Box(string bone, Vector3 offset, Vector3 size) => _boxes.Box(bone, offset, size);
+
+        /// <summary>An upright prism on the bone, its section <paramref name="bottom"/> (half sizes) scaled by <paramref name="top"/> at its top.</summary>
+        public void Taper(string bone, Vector3 offset, Vector2 bottom, float top, float height, int sides = 4) =>
+            _boxes.Prism(bone, offset, bottom, top, height, sides);
 
         public (SkinnedMesh, SkinMaterial[], string[]) Done(Kind kind, int id, SkinMaterial[] materials, string? singleBone = null)
         {

@@ -103,6 +103,8 @@ internal static class LiveTables
     public static void ClubBuilding(PlaceKit kit, Vector3 at, Color wall)
     {
         kit.Block("ClubHouse", at + new Vector3(4, 0, 0), new Vector3(5, 6, 12), wall);
+        // Its front looks west over the tables to the plaza.
+        BuildingFacade.Dress(kit, "ClubHouse", at.X + 1.5f, at.X + 6.5f, at.Z - 6, at.Z + 6, 6, null, BuildingFacade.Facing.West);
         var clubs = new SceneObject(kit.Loop, "ClubTables");
         var handlerObject = new SceneObject(kit.Loop, "StreetRoomCharacterHandler");
         handlerObject.SetActive(false);

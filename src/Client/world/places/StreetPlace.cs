@@ -50,10 +50,12 @@ public static class StreetPlace
             kit.Block(b.Name, new Vector3((b.X0 + b.X1) / 2, 0, (b.Z0 + b.Z1) / 2), new Vector3(b.X1 - b.X0, b.Height, b.Z1 - b.Z0), b.Color);
             var front = b.Z0 > 0 ? b.Z0 - 0.3f : b.Z1 + 0.3f;
             if (b.Key.Length > 0) kit.Sign(b.Key, new Vector3((b.X0 + b.X1) / 2, b.Height * 0.75f, front), 24);
+            BuildingFacade.Dress(kit, b.Name, b.X0, b.X1, b.Z0, b.Z1, b.Height, b.Key.Length > 0 ? b.Height * 0.75f : null, BuildingFacade.TowardsPlaza(b.Z0));
         }
         kit.Block("LottoTower", new Vector3(-20, 0, -17), new Vector3(4, 12, 4), new Color(0.95f, 0.8f, 0.25f), Mesh.Cylinder);
         kit.Sign("WORLD_SIGN_LOTTO", new Vector3(-20, 6, -14.5f), 22);
         kit.Block("HomeHouse", new Vector3(-9, 0, -19), new Vector3(7, 4, 5), new Color(0.85f, 0.8f, 0.7f));
+        BuildingFacade.Dress(kit, "HomeHouse", -12.5f, -5.5f, -21.5f, -16.5f, 4, null, BuildingFacade.Facing.North, pitched: true);
         LampPosts(kit);
 
         var indoor = kit.Gate("IndoorDoor", -20, 10.6f, -16, 12, "WORLD_PLACE_INDOOR", () => WorldScenes.Move(m => m.SceneToIndoor(null)));

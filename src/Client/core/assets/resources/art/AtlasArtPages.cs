@@ -41,6 +41,117 @@ public sealed class AtlasArtPages
     public string ArtFolder { get; }
     public string CacheFolder { get; }
 
+    /// <summary>
+    /// The folder of pictures screens ask for by name alone, outside any atlas (a shop row's gold pile, the piggy
+    /// bank's pig): each is drawn at the size its source declares.
+    /// </summary>
+    public const string PicturesFolder = "Pictures";
+
+    private readonly object _picturesGate = new();
+    private Task<AtlasPage?>? _pictures;
+
+    /// <summary>
+    /// Starts drawing the named pictures off the calling thread, so they are ready before a screen asks; the
+    /// renderer finds them through <see cref="NamedPictures"/> from then on.
+    /// </summary>
+    public void LoadPictures()
+    {
+        lock (_picturesGate) _pictures ??= Task.Run(BuildPictures);
+        NamedPictures.Use(TryFindPicture);
+    }
+
+    /// <summary>The page of the named pictures (drawn once, then read from the disk cache); none when there are none.</summary>
+    public AtlasPage? Pictures()
+    {
+        lock (_picturesGate) _pictures ??= Task.Run(BuildPictures);
+        return _pictures.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// The table of names the pictures folder draws with an atlas's source ("Gold = Atlas_Icons/Icon_Gold", one a
+    /// line, # for a comment): a mail's gold is the icon atlas's gold, drawn from the one source.
+    /// </summary>
+    public const string SameAsFile = "same-as.txt";
+
+    /// <summary>The named pictures and the file each is drawn from: the folder's own sources, then the table's.</summary>
+    public IReadOnlyList<(string Name, string Path)> PictureSources()
+    {
+        var folder = Path.Combine(ArtFolder, PicturesFolder);
+        if (!Directory.Exists(folder)) return [];
+        var sources = Directory.EnumerateFiles(folder, "*.svg").ToDictionary(f => Path.GetFileNameWithoutExtension(f), f => f, StringComparer.Ordinal);
+        var table = Path.Combine(folder, SameAsFile);
+        string[] lines;
+        try
+        {
+            lines = File.Exists(table) ? File.ReadAllLines(table) : [];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"[AtlasArt] {table} could not be read ({ex.Message}); its names stay placeholders");
+            lines = [];
+        }
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var parts = line.Split('=', 2, StringSplitOptions.TrimEntries);
+            var target = parts.Length == 2 ? parts[1].Split('/', StringSplitOptions.TrimEntries) : [];
+            var path = target.Length == 2 && target.All(t => ContentPath.IsSafe(t, out _)) ? Path.Combine(ArtFolder, target[0], target[1] + ".svg") : null;
+            if (parts[0].Length == 0 || path is null || !File.Exists(path))
+                EngineLog.Error($"[AtlasArt] {table}:{i + 1}: \"{line}\" names no atlas source (name = atlas/sprite); it is left out");
+            else if (!sources.TryAdd(parts[0], path))
+                EngineLog.Error($"[AtlasArt] {table}:{i + 1}: \"{parts[0]}\" has a source of its own already; the line is left out");
+        }
+        return [.. sources.OrderBy(s => s.Key, StringComparer.Ordinal).Select(s => (s.Key, s.Value))];
+    }
+
+    /// <summary>The names the pictures folder draws.</summary>
+    public IReadOnlyList<string> PictureNames() => [.. PictureSources().Select(s => s.Name)];
+
+    /// <summary>The pixels of one named picture, cut from its page once: every row asking for it shares them.</summary>
+    public bool TryFindPicture(string name, out byte[] rgba, out int width, out int height)
+    {
+        (rgba, width, height) = ([], 0, 0);
+        var cut = _cuts.GetOrAdd(name, static (n, page) => page?.Sprite(n) is { } sprite ? AtlasPage.Cut(sprite) : null, Pictures());
+        if (cut is null) return false;
+        (rgba, width, height) = (cut.Rgba!, cut.Width, cut.Height);
+        return true;
+    }
+
+    private readonly ConcurrentDictionary<string, Texture?> _cuts = new(StringComparer.Ordinal);
+
+    private AtlasPage? BuildPictures()
+    {
+        try
+        {
+            return BuildPage(PicturesFolder, PictureSources().Select(s => (s.Name, DeclaredSize(s.Path, "width"), DeclaredSize(s.Path, "height"), s.Path)).ToList());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Asked for on the frame thread: a folder that cannot be listed leaves the names their labels, never a crash.
+            EngineLog.Error($"[AtlasArt] the pictures in {Path.Combine(ArtFolder, PicturesFolder)} could not be listed ({ex.Message}); their names stay placeholders");
+            return null;
+        }
+    }
+
+    /// <summary>The size a source's root element declares; 128 when it declares none we can read.</summary>
+    private static int DeclaredSize(string path, string attribute)
+    {
+        try
+        {
+            using var reader = System.Xml.XmlReader.Create(path, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Ignore });
+            if (reader.MoveToContent() == System.Xml.XmlNodeType.Element
+                && int.TryParse(reader.GetAttribute(attribute), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var size)
+                && size is > 0 and <= 1024)
+                return size;
+        }
+        catch (Exception ex) when (ex is System.Xml.XmlException or IOException or UnauthorizedAccessException)
+        {
+            // The drawing step names the broken source; its size does not matter then.
+        }
+        return 128;
+    }
+
     /// <summary>Replaces the atlas's placeholders with the pictures its sources draw.</summary>
     public void Paint(SpriteAtlas atlas)
     {
@@ -60,11 +171,19 @@ public sealed class AtlasArtPages
         if (!ContentPath.IsSafe(atlasName, out _)) return null;
         var folder = Path.Combine(ArtFolder, atlasName);
         if (!Directory.Exists(folder)) return null;
+        var files = new List<(string, int, int, string)>();
+        foreach (var (name, width, height) in sprites)
+            if (ContentPath.IsSafe(name, out _)) files.Add((name, width, height, Path.Combine(folder, name + ".svg")));
+        return BuildPage(atlasName, files);
+    }
+
+    /// <summary>The page of the sources (sprite, size, file) that exist; none when none does.</summary>
+    private AtlasPage? BuildPage(string atlasName, IEnumerable<(string Name, int Width, int Height, string Path)> files)
+    {
         var sources = new List<Source>();
-        foreach (var (name, width, height) in sprites.OrderBy(s => s.Name, StringComparer.Ordinal))
+        foreach (var (name, width, height, path) in files.OrderBy(s => s.Name, StringComparer.Ordinal))
         {
-            var path = Path.Combine(folder, name + ".svg");
-            if (!ContentPath.IsSafe(name, out _) || !File.Exists(path)) continue;
+            if (!File.Exists(path)) continue;
             try
             {
                 sources.Add(new Source(name, width, height, path, File.ReadAllBytes(path)));
