@@ -101,6 +101,7 @@ public sealed class DevServerHost : IAsyncDisposable
             ContentRoot = options.ContentRoot,
             Emotions = emotionTable,
             DrawRoundLengths = options.DrawRoundLengths,
+            TestPayments = options.TestPayments,
         };
         // The tournament tables are played by the REST server's director, made when that server starts.
         gameSocket.Joins.Tournaments = () => rest.Tournaments;

@@ -24,6 +24,14 @@ public sealed record DevServerOptions
     public bool Clubs { get; init; } = true;
 
     /// <summary>
+    /// Whether the servers take payments nobody made: "Product/TestPurchase", and the sandbox store's and web
+    /// payment page's word that a payment went through. Each one taken is kept in the ledger and the payment
+    /// history as a test payment. Off unless asked for: the stand-alone program takes --test-payments, and the
+    /// app's in-process servers turn it on (and its first screen says so) so its shop works end to end.
+    /// </summary>
+    public bool TestPayments { get; init; }
+
+    /// <summary>
     /// The key the server signs its tokens with (at least <see cref="MinimumTokenSigningKeyBytes"/> bytes of
     /// UTF-8), from the setting <see cref="TokenSigningKeyVariable"/> by default. Without one, a random key is
     /// made once and kept in the database, so tokens stay valid across restarts.
