@@ -176,11 +176,15 @@ public sealed class DevServerHost : IAsyncDisposable
         var wallets = new Storage.Wallets(database);
         var players = new Storage.Players(database, wallets);
         var emotions = new Servers.Rest.PlayerEmotionAnswers(new Storage.PlayerEquipment(database));
+        // An account that has not yet asked for its player record (registered, never called "Player/Info") is shown
+        // as a new player would be, never as its client claims: the first level, the default symbol, the wallets it
+        // has (none yet), nothing worn and no mount.
         return account => players.Find(account) is { } row
             ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold),
                 wallets.Balance(account, Storage.WalletCurrency.Silver), Storage.StoredOutfit.Of(row, players.Items(account)), row.MountEquip,
                 emotions.Quick(account) ?? Zqc.PlayerEmotionInfo.GetDefault())
-            : null;
+            : new PresenceServer.StoredPlate(Storage.Players.FirstLevel, Storage.Players.DefaultSymbol, wallets.Balance(account, Storage.WalletCurrency.Gold),
+                wallets.Balance(account, Storage.WalletCurrency.Silver), new Model.AvatarOutfit(), 0, Zqc.PlayerEmotionInfo.GetDefault());
     }
 
     /// <summary>The accounts the server setting names test administrators.</summary>
