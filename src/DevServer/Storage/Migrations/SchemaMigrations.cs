@@ -71,5 +71,6 @@ internal static class SchemaMigrations
         Servers.Slots.SlotRoundTables.BayStep,
         SeedGiftRequestTables.Step,
         TestPaymentColumn.Step,
+        NicknameFoldColumn.Step,
     ];
 }

@@ -69,7 +69,7 @@ internal static class SignInRoutes
 
     private static AccountRegisterResponse Register(AuthService auth, AccountRegister request, string uid)
     {
-        var nickname = (request.nickname ?? "").Trim();
+        var nickname = NicknameForm.Normal(request.nickname);
         // No nickname asked for: the server names the player, trying again on the rare taken name.
         if (nickname.Length == 0)
         {
@@ -93,11 +93,11 @@ internal static class SignInRoutes
         };
     }
 
-    /// <summary>2 to 12 letters or digits, of any script.</summary>
+    /// <summary>2 to 12 letters or digits, of any script, every one of them visible (<see cref="NicknameForm"/>).</summary>
     public static bool IsNickname(string nickname)
     {
         var length = new StringInfo(nickname).LengthInTextElements;
-        return length is >= MinNicknameLength and <= MaxNicknameLength && nickname.All(char.IsLetterOrDigit);
+        return length is >= MinNicknameLength and <= MaxNicknameLength && nickname.All(char.IsLetterOrDigit) && NicknameForm.IsVisible(nickname);
     }
 
     private static ResponseHeader Failed() => new() { error = ResponseHeader.ERROR_UID };
