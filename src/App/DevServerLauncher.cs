@@ -74,10 +74,12 @@ internal static class DevServerLauncher
         }
 
         // The servers share the client's secrets from its settings, so a settings file that changes them changes both.
-        // They take test payments, so the shop works end to end with no money; the first screen says so.
+        // They take test payments, so the shop works end to end with no money; the first screen says so. Every
+        // window of this machine is one caller to them, so they let it make and hold many players.
         var options = new DevServerOptions
         {
             TestPayments = true,
+            AddressLimits = AddressLimits.Relaxed,
             Ports = ports,
             ContentRoot = contentRoot,
             Address = address,

@@ -56,7 +56,11 @@ public sealed class DevServerHost : IAsyncDisposable
         var database = Database.Open(options.DataDirectory);
 
         Servers.Rest.Auth.AuthService auth;
-        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock, options.TestAdministrators) { Nicknames = Storage.ForbiddenNicknames.Load(options.ContentRoot) }; }
+        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock, options.TestAdministrators)
+        {
+            Nicknames = Storage.ForbiddenNicknames.Load(options.ContentRoot),
+            SignUps = new Servers.Rest.Auth.SignUpThrottle(options.AddressLimits, options.Clock),
+        }; }
         catch
         {
             database.Dispose();
@@ -90,7 +94,8 @@ public sealed class DevServerHost : IAsyncDisposable
         // A self-exclusion cuts a seated player's table at once.
         auth.AccountLocked += account => _ = EjectAsync(gameSocket.Joins, account);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
-        var presence = new PresenceServer(requested.Presence, time: options.WorldClock ?? options.PlayClock, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
+        var presence = new PresenceServer(requested.Presence, time: options.WorldClock ?? options.PlayClock, tokenPlayer: signedIn.FromLoginToken,
+            addressLimits: options.AddressLimits) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),

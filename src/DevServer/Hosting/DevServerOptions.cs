@@ -32,6 +32,13 @@ public sealed record DevServerOptions
     public bool TestPayments { get; init; }
 
     /// <summary>
+    /// What one caller's address may make and hold: sign-ups and world-presence sessions. Strict by default (the
+    /// stand-alone server); the app's own servers and the tests, which sign in many guests from this machine,
+    /// give <see cref="AddressLimits.Relaxed"/>.
+    /// </summary>
+    public AddressLimits AddressLimits { get; init; } = AddressLimits.Strict;
+
+    /// <summary>
     /// The key the server signs its tokens with (at least <see cref="MinimumTokenSigningKeyBytes"/> bytes of
     /// UTF-8), from the setting <see cref="TokenSigningKeyVariable"/> by default. Without one, a random key is
     /// made once and kept in the database, so tokens stay valid across restarts.
@@ -71,6 +78,7 @@ public sealed record DevServerOptions
             throw new ArgumentException(lengthError, nameof(DrawRoundMinutes));
         if (!Storage.PlayLimits.TryParseCoolDown(PlayLimitCoolDownHours, out _, out var coolDownError))
             throw new ArgumentException(coolDownError, nameof(PlayLimitCoolDownHours));
+        if (AddressLimits?.FindProblem() is { } limitProblem) throw new ArgumentException("address limits: " + limitProblem, nameof(AddressLimits));
         if (!string.IsNullOrEmpty(TokenSigningKey) && System.Text.Encoding.UTF8.GetByteCount(TokenSigningKey) < MinimumTokenSigningKeyBytes)
             throw new ArgumentException(
                 $"The token signing key ({TokenSigningKeyVariable}) must be at least {MinimumTokenSigningKeyBytes} bytes; " +

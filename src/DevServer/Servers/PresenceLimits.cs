@@ -14,6 +14,14 @@ public sealed record PresenceLimits
     /// <summary>Commands a session may send: moves, looks, joins and symbol changes together.</summary>
     public FloodLimit Commands { get; init; } = new(PerSecond: 20, Burst: 40, CutOffAfter: 400, Window: TimeSpan.FromSeconds(10));
 
+    /// <summary>
+    /// Frames a second one reader is sent of the others' moves, looks and repeated joins, in all, shared equally
+    /// among those who can send to it (<see cref="RelayShare"/>; one frame each where a full channel has more
+    /// senders): 45 neighbours walking at two moves a second each pass whole, and a reader that reads 100 frames
+    /// a second keeps up whatever a channel of <see cref="PresenceServer.DefaultCapacity"/> sends.
+    /// </summary>
+    public int RelayPerSecond { get; init; } = 90;
+
     /// <summary>World units a second an avatar may cover between two moves.</summary>
     public float TopSpeed { get; init; } = 16f;
 
@@ -28,6 +36,7 @@ public sealed record PresenceLimits
 
     public string? FindProblem() =>
         Commands.FindProblem() is { } problem ? "presence commands: " + problem
+        : RelayPerSecond < 1 ? "the relay rate must be at least 1 frame a second"
         : !(TopSpeed > 0) || !float.IsFinite(TopSpeed) ? "the top speed must be a positive number"
         : !(StepAllowance >= 0) || !float.IsFinite(StepAllowance) ? "the step allowance must not be negative"
         : !(MapExtent > 0) || !float.IsFinite(MapExtent) || !(MapHeight > 0) || !float.IsFinite(MapHeight) ? "the map's bounds must be positive numbers"

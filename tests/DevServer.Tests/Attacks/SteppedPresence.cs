@@ -17,11 +17,11 @@ internal sealed class SteppedPresence : IAsyncDisposable
 
     public int Port => Server.Port;
 
-    public static async Task<SteppedPresence> StartAsync(PresenceLimits? limits = null)
+    public static async Task<SteppedPresence> StartAsync(PresenceLimits? limits = null, AddressLimits? addressLimits = null)
     {
         var clock = new StepClock(new DateTimeOffset(2031, 3, 1, 12, 0, 0, TimeSpan.Zero));
         // Sessions stay however far the test moves the clock; idleness is not what these tests look at.
-        var server = new PresenceServer(0, clock, idleLimit: TimeSpan.FromDays(1), limits: limits);
+        var server = new PresenceServer(0, clock, idleLimit: TimeSpan.FromDays(1), limits: limits, addressLimits: addressLimits);
         await server.StartAsync(CancellationToken.None);
         return new SteppedPresence(server, clock);
     }
