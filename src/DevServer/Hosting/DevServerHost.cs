@@ -31,6 +31,9 @@ public sealed class DevServerHost : IAsyncDisposable
     /// <summary>This run's id, which every HTTP server answers on its identity route.</summary>
     public string Set { get; private init; } = "";
 
+    /// <summary>Whether this set takes test purchases and sandbox payments (<see cref="DevServerOptions.TestPayments"/>).</summary>
+    public bool TestPayments { get; private init; }
+
     /// <summary>The loopback address the servers listen on.</summary>
     public System.Net.IPAddress Address { get; private init; } = System.Net.IPAddress.Loopback;
 
@@ -162,7 +165,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
-        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators };
+        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators, TestPayments = options.TestPayments };
     }
 
     // What others see of a player (name plate, wallets, outfit, mount, emotions) comes from the server's own records.

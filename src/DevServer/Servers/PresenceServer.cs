@@ -34,6 +34,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     private readonly ConcurrentDictionary<long, Member> _members = new();
     private readonly ConcurrentDictionary<long, FloodGate> _gates = new();
+    private readonly ConcurrentDictionary<long, FloodGate> _joinGates = new();
     private readonly ConcurrentDictionary<long, RelayShare> _relays = new();
     private readonly Dictionary<string, int> _sessionsByCaller = new(StringComparer.Ordinal);
     private readonly AddressLimits _addressLimits = addressLimits ?? AddressLimits.Strict;
@@ -93,7 +94,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     protected override void RegisterCommands(ServerCommandDispatcher dispatcher)
     {
-        dispatcher.On<META_ADDCMD>(Gated<META_ADDCMD>(OnAdd));
+        dispatcher.On<META_ADDCMD>(Gated<META_ADDCMD>(Gated<META_ADDCMD>(OnAdd, _joinGates, _limits.Joins, "joins"), _gates, _limits.Commands, "commands"));
         dispatcher.OnText(nameof(META_MOVECMD), Gated<string?>(OnMove));
         dispatcher.On<META_CHANGECMD>(Gated<META_CHANGECMD>(OnChange));
         dispatcher.On<META_CHANNELCMD>(Gated<META_CHANNELCMD>(OnChannelList));
@@ -139,9 +140,13 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     // Every command but the leave passes the session's flood gate first; leaving is always allowed.
     private Func<CommandSession, T, CancellationToken, Task> Gated<T>(Func<CommandSession, T, CancellationToken, Task> handle) =>
+        Gated(handle, _gates, _limits.Commands, "commands");
+
+    private Func<CommandSession, T, CancellationToken, Task> Gated<T>(Func<CommandSession, T, CancellationToken, Task> handle,
+        ConcurrentDictionary<long, FloodGate> gates, FloodLimit limit, string what) =>
         async (session, command, cancel) =>
         {
-            var gate = _gates.GetOrAdd(session.Id, _ => new FloodGate(_limits.Commands, Time));
+            var gate = gates.GetOrAdd(session.Id, _ => new FloodGate(limit, Time));
             switch (gate.Take())
             {
                 case FloodVerdict.Pass:
@@ -151,11 +156,11 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
                     session.NoteDropped();
                     // One line when the dropping starts, then one every thousand, so a flood cannot flood the log.
                     if (gate.Dropped % 1000 == 1)
-                        EngineLog.Warning($"[{Name}] session {session.Id} sends faster than {_limits.Commands.PerSecond:0.#} commands a second; {gate.Dropped} dropped so far");
+                        EngineLog.Warning($"[{Name}] session {session.Id} sends faster than {limit.PerSecond:0.#} {what} a second; {gate.Dropped} dropped so far");
                     return;
                 default:
                     session.NoteDropped();
-                    EngineLog.Warning($"[{Name}] session {session.Id} kept flooding ({gate.Dropped} commands dropped); cut off");
+                    EngineLog.Warning($"[{Name}] session {session.Id} kept flooding ({gate.Dropped} {what} dropped); cut off");
                     await LeaveAsync(session.Id, CancellationToken.None).ConfigureAwait(false);
                     await session.EndAsync("flooding").ConfigureAwait(false);
                     return;
@@ -215,6 +220,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             foreach (var id in _members.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray())
                 await LeaveAsync(id, CancellationToken.None).ConfigureAwait(false);
             foreach (var id in _gates.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray()) _gates.TryRemove(id, out _);
+            foreach (var id in _joinGates.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray()) _joinGates.TryRemove(id, out _);
             foreach (var id in _relays.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray()) _relays.TryRemove(id, out _);
         }
     }

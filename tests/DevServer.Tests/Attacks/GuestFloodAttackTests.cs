@@ -87,6 +87,44 @@ public sealed class GuestFloodAttackTests
         foreach (var guest in guests) await guest.DisposeAsync();
     }
 
+    [Fact]
+    public async Task A_guest_hopping_between_channels_is_held_to_its_joins_and_then_cut_off()
+    {
+        await using var server = await SteppedPresence.StartAsync(addressLimits: AddressLimits.Relaxed);
+        await using var reader = await Joined(server, "reader");
+        await using var hopper = await Joined(server, "hopper");
+        var joins = PresenceLimits.Default.Joins;
+
+        // The clock stands still: the burst of joins passes (the first was the join above), the rest is dropped
+        // until the cut-off ends the session.
+        try
+        {
+            for (var hop = 0; hop < joins.Burst + joins.CutOffAfter + 10; hop++)
+                await hopper.SendAsync(new META_ADDCMD { Channel = 2 - hop % 2, Type = 0, house = House, n64 = "hopper".ToBase64() });
+        }
+        catch (WebSocketException) { }
+        Assert.Null(await hopper.NextOrClosed(skip: _ => true));
+
+        // The reader heard each hop that passed once (the exit out of its channel, the join back), and no more:
+        // a later joiner's arrival shows everything before it was told.
+        await using var later = await Joined(server, "later");
+        var told = 0;
+        while (true)
+        {
+            var key = await reader.NextOrClosed(frame =>
+            {
+                if (frame.Key is nameof(META_ADD) && GeneralJson.Read<META_ADD>(frame.Data!)?.user?.n64 == "later".ToBase64()) return false;
+                if (frame.Key is nameof(META_ADD) or nameof(META_EXIT)) told++;
+                return true;
+            });
+            Assert.NotNull(key);
+            break;
+        }
+        // The burst in all: the first join, then the hops that passed, out of the reader's channel and back in turn.
+        Assert.Equal(joins.Burst, told);
+        Assert.Equal(["reader", "later"], server.Server.MembersOf(0, House, 1).Select(n => n.FromBase64()).Order().Reverse());
+    }
+
     public static TheoryData<string, int, (long Sender, int Count)[], int> ShareCases => new()
     {
         { "one sender under its share passes whole", 2, [(1, 10)], 10 },
