@@ -27,13 +27,7 @@ public sealed class GuestFloodAttackTests
     private static string Move(float x) =>
         FrameCodec.Encode(new MsgSend { Key = nameof(META_MOVECMD), Data = new META_MOVECMD { x = x, y = 0, z = 0, r = 0 }.ToText() });
 
-    private static async Task<PresenceClient> Joined(SteppedPresence server, string nickname)
-    {
-        var client = await PresenceClient.ConnectAsync(server.Port);
-        await client.SendAsync(Join(nickname.ToBase64()));
-        await client.Next<META_ADD>(a => a.user?.n64 == nickname.ToBase64());
-        return client;
-    }
+    private static Task<PresenceClient> Joined(SteppedPresence server, string nickname) => server.JoinedAsync(nickname, House);
 
     // The session's commands are played in order: once its channel list comes back, all it sent before was relayed.
     private static async Task Settled(PresenceClient client)

@@ -1,5 +1,8 @@
+using Command.Client;
+using Command.Server;
 using DevServer.Servers;
 using DevServer.Tests.Auth;
+using Zqc.Util;
 
 namespace DevServer.Tests.Attacks;
 
@@ -24,6 +27,15 @@ internal sealed class SteppedPresence : IAsyncDisposable
         var server = new PresenceServer(0, clock, idleLimit: TimeSpan.FromDays(1), limits: limits, addressLimits: addressLimits);
         await server.StartAsync(CancellationToken.None);
         return new SteppedPresence(server, clock);
+    }
+
+    /// <summary>A client joined to channel 1 of <paramref name="house"/> under <paramref name="nickname"/>, once its join is answered.</summary>
+    public async Task<PresenceClient> JoinedAsync(string nickname, int house)
+    {
+        var client = await PresenceClient.ConnectAsync(Port);
+        await client.SendAsync(new META_ADDCMD { Channel = 1, Type = 0, house = house, n64 = nickname.ToBase64() });
+        await client.Next<META_ADD>(a => a.user?.n64 == nickname.ToBase64());
+        return client;
     }
 
     public ValueTask DisposeAsync() => Server.DisposeAsync();
