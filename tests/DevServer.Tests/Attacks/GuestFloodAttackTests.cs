@@ -177,8 +177,9 @@ public sealed class StrictLimitsHost : RunningHost
 }
 
 /// <summary>
-/// Guests made as fast as a script can ask: one caller gets the sign-up burst, then so many an hour, of guest
-/// identities and of accounts apart; a known device still signs in, and nothing is made for a refusal.
+/// Guests made as fast as a script can ask: one caller gets the sign-up burst, then so many an hour, of new
+/// identities (guest devices and the stand-in providers' users alike) and of accounts apart; a known device still
+/// signs in, and nothing is made for a refusal.
 /// </summary>
 public sealed class GuestSignUpAttackTests(StrictLimitsHost running) : IClassFixture<StrictLimitsHost>
 {
@@ -210,13 +211,18 @@ public sealed class GuestSignUpAttackTests(StrictLimitsHost running) : IClassFix
         running.Clock.Advance(3600.0 / limits.SignUpsPerHour);
         Assert.Equal(0, (await _client.Ok<JWTIssueCustomIssueRespons>(new JWTCustomIssue { uid = devices[^1] })).error);
         Assert.Equal(JWTIssueCustomIssueRespons.ERROR_TOO_MANY, (await _client.Ok<JWTIssueCustomIssueRespons>(new JWTCustomIssue { uid = devices[^2] })).error);
+        // A provider's new user is a new identity too.
+        var provider = await _client.Ok<IdentityProviderTokenResponse>(new IdentityProviderToken { providerId = ProviderIds.Google, subject = "flood-" + Guid.NewGuid().ToString("N") });
+        var viaProvider = await _client.Ok<IdentitySignInResponse>(new IdentitySignInWithIdp { providerId = ProviderIds.Google, idToken = provider.token });
+        Assert.Equal(IdentityErrors.ERROR_TOO_MANY, viaProvider.error);
+        Assert.Equal(identities + limits.SignUpBurst + 1, Count("identity_users"));
 
-        // Accounts are counted apart: the burst registers, the next is refused and makes nothing.
+        // Accounts are counted apart: the guests made above register up to the burst, the next is refused and makes nothing.
         var accounts = Count("accounts");
         var registered = new List<int>();
-        for (var i = 0; i <= limits.SignUpBurst; i++)
+        foreach (var device in devices.Take(limits.SignUpBurst).Append(devices[^1]))
         {
-            var identity = await _client.SignInWith(ProviderIds.Google, "flood-" + Guid.NewGuid().ToString("N"));
+            var identity = await _client.SignInAsGuest(device);
             registered.Add((await _client.Ok<AccountRegisterResponse>(new AccountRegister { nickname = AuthClient.NewNickname() }, identity.idToken)).error);
         }
         Assert.Equal([.. Enumerable.Repeat(0, limits.SignUpBurst), AccountRegisterResponse.ERROR_TOO_MANY], registered);

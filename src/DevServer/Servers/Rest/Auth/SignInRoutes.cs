@@ -24,7 +24,7 @@ internal static class SignInRoutes
             var device = request.uid ?? "";
             if (string.IsNullOrWhiteSpace(device) || device.Length > MaxDeviceIdLength) return Failed();
             // A new device is a new guest: one caller makes only so many, however many device ids it invents.
-            if (!auth.Users.Exists(SignInAccounts.GuestProvider, device) && !auth.SignUps.TryTake(SignUpThrottle.Kind.GuestIdentity, AddressLimits.CallerOf(context.Connection.RemoteIpAddress)))
+            if (!auth.Users.Exists(SignInAccounts.GuestProvider, device) && !auth.SignUps.TryTake(SignUpThrottle.Kind.Identity, AddressLimits.CallerOf(context.Connection.RemoteIpAddress)))
             {
                 EngineLog.Warning("REST JWT/CustomIssue: a new guest refused, its caller made too many accounts");
                 return new JWTIssueCustomIssueRespons { error = JWTIssueCustomIssueRespons.ERROR_TOO_MANY };
