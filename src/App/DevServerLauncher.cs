@@ -74,8 +74,12 @@ internal static class DevServerLauncher
         }
 
         // The servers share the client's secrets from its settings, so a settings file that changes them changes both.
+        // They take test payments, so the shop works end to end with no money; the first screen says so. Every
+        // window of this machine is one caller to them, so they let it make and hold many players.
         var options = new DevServerOptions
         {
+            TestPayments = true,
+            AddressLimits = AddressLimits.Relaxed,
             Ports = ports,
             ContentRoot = contentRoot,
             Address = address,
@@ -97,11 +101,14 @@ internal static class DevServerLauncher
             return new Outcome(null, taken);
         }
         var report = ServerStatusText.With(ServerStatus.InProcess,
-            $"on {host} (REST {started.Ports.Rest}, content {started.Ports.Content}; run {Short(started.Set)})");
+            $"on {host} (REST {started.Ports.Rest}, content {started.Ports.Content}; run {Short(started.Set)}){TestPaymentsNotice}");
         Announce(report);
         foreach (var endpoint in started.Endpoints) Console.WriteLine($"  {endpoint}");
         return new Outcome(started, report);
     }
+
+    /// <summary>What the servers line adds when the servers this program started take test payments.</summary>
+    public const string TestPaymentsNotice = "; test payments on: the shop grants its goods with no payment";
 
     /// <summary>The debug set's REST host when it is on loopback ("localhost" is 127.0.0.1); otherwise 127.0.0.1, with a warning.</summary>
     internal static IPAddress ListenAddress(Zqc.ServerHosts hosts)

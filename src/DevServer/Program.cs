@@ -9,6 +9,11 @@ if (!ServerArguments.TryParseLine(args, out var line, out var error))
     Console.Error.WriteLine(ServerArguments.Usage);
     return 2;
 }
+if (line.Help)
+{
+    Console.WriteLine(ServerArguments.Usage);
+    return 0;
+}
 var options = line.Options;
 if (line.PauseAt is { } point) FaultPoints.PauseAt(point, line.PauseTime);
 
@@ -47,6 +52,9 @@ await using (host)
     foreach (var endpoint in host.Endpoints) Console.WriteLine(endpoint);
     Console.WriteLine($"Content: {options.ContentRoot}");
     Console.WriteLine($"Database: {host.Database.FilePath}");
+    Console.WriteLine(options.TestPayments
+        ? "Test payments: on (test purchases and the sandbox store are taken, each kept as a test payment)."
+        : "Test payments: off (test purchases and the sandbox store are refused; start with --test-payments to take them).");
     Console.WriteLine($"Run: {host.Set} (process {Environment.ProcessId}), answered on {ServerIdentity.Route}");
     Console.WriteLine("Press Ctrl+C to stop.");
 

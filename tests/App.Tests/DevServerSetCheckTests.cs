@@ -56,7 +56,9 @@ public sealed class DevServerSetCheckTests : IAsyncLifetime
         await using var started = Assert.IsType<DevServerHost>(outcome.Started);
 
         Assert.Equal(ServerStatus.InProcess, outcome.Report.Status);
-        Assert.Equal($"development servers: in-process on 127.0.0.1 (REST {started.Ports.Rest}, content {started.Ports.Content}; run {started.Set[..8]})", outcome.Report.Line);
+        // The app's own servers take test payments, so its shop works with no money, and its first screen says so.
+        Assert.True(started.TestPayments);
+        Assert.Equal($"development servers: in-process on 127.0.0.1 (REST {started.Ports.Rest}, content {started.Ports.Content}; run {started.Set[..8]}){DevServerLauncher.TestPaymentsNotice}", outcome.Report.Line);
     }
 
     [Fact]

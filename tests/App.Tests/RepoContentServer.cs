@@ -53,7 +53,7 @@ public sealed class RepoContentServer : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(_data);
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock, TableClock = TableClock, WorldClock = WorldClock, SlotDraws = SlotDraws.Draw });
+        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = ContentRoot, SlotRaceClock = RaceClock, TableClock = TableClock, WorldClock = WorldClock, SlotDraws = SlotDraws.Draw, TestPayments = true, AddressLimits = AddressLimits.Relaxed });
     }
 
     public async Task DisposeAsync()

@@ -36,6 +36,10 @@ public class RunningHost : IAsyncLifetime
         Ports = DevServerPorts.Ephemeral,
         DataDirectory = _data.Path,
         ContentRoot = _content.Path,
+        // The shop's tests buy through the test route and the sandbox store, as the app's own servers take them.
+        TestPayments = true,
+        // A class's tests sign in many guests from this machine.
+        AddressLimits = AddressLimits.Relaxed,
     }));
 
     /// <summary>The options the host starts with; a fixture that needs other ones changes them here.</summary>

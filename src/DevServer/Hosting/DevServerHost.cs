@@ -31,6 +31,9 @@ public sealed class DevServerHost : IAsyncDisposable
     /// <summary>This run's id, which every HTTP server answers on its identity route.</summary>
     public string Set { get; private init; } = "";
 
+    /// <summary>Whether this set takes test purchases and sandbox payments (<see cref="DevServerOptions.TestPayments"/>).</summary>
+    public bool TestPayments { get; private init; }
+
     /// <summary>The loopback address the servers listen on.</summary>
     public System.Net.IPAddress Address { get; private init; } = System.Net.IPAddress.Loopback;
 
@@ -56,7 +59,11 @@ public sealed class DevServerHost : IAsyncDisposable
         var database = Database.Open(options.DataDirectory);
 
         Servers.Rest.Auth.AuthService auth;
-        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock, options.TestAdministrators) { Nicknames = Storage.ForbiddenNicknames.Load(options.ContentRoot) }; }
+        try { auth = new Servers.Rest.Auth.AuthService(database, options.TokenSigningKey, options.Clock, options.TestAdministrators)
+        {
+            Nicknames = Storage.ForbiddenNicknames.Load(options.ContentRoot),
+            SignUps = new Servers.Rest.Auth.SignUpThrottle(options.AddressLimits, options.Clock),
+        }; }
         catch
         {
             database.Dispose();
@@ -90,7 +97,8 @@ public sealed class DevServerHost : IAsyncDisposable
         // A self-exclusion cuts a seated player's table at once.
         auth.AccountLocked += account => _ = EjectAsync(gameSocket.Joins, account);
         var signedIn = new Servers.Rest.Auth.SignedInPlayers(auth, database);
-        var presence = new PresenceServer(requested.Presence, time: options.WorldClock ?? options.PlayClock, tokenPlayer: signedIn.FromLoginToken) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
+        var presence = new PresenceServer(requested.Presence, time: options.WorldClock ?? options.PlayClock, tokenPlayer: signedIn.FromLoginToken,
+            addressLimits: options.AddressLimits) { PetOf = new Storage.PlayerPets(database).Equipped, StoredPlates = PlatesOf(database) };
         var rest = new RestServer(requested.Rest, database, auth, new Servers.Rest.GameServerDirectory(presence, () => gameSocket.Port, LoopbackAddress.UrlHost(options.Address)) { Seated = gameSocket.Joins.SeatedAt, ContentOrigin = () => contentServer?.OriginUrl }, options.SharedIv)
         {
             Attendance = Storage.AttendanceRewards.Load(options.ContentRoot),
@@ -101,6 +109,7 @@ public sealed class DevServerHost : IAsyncDisposable
             ContentRoot = options.ContentRoot,
             Emotions = emotionTable,
             DrawRoundLengths = options.DrawRoundLengths,
+            TestPayments = options.TestPayments,
         };
         // The tournament tables are played by the REST server's director, made when that server starts.
         gameSocket.Joins.Tournaments = () => rest.Tournaments;
@@ -156,7 +165,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
-        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators };
+        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators, TestPayments = options.TestPayments };
     }
 
     // What others see of a player (name plate, wallets, outfit, mount, emotions) comes from the server's own records.
@@ -175,11 +184,15 @@ public sealed class DevServerHost : IAsyncDisposable
         var wallets = new Storage.Wallets(database);
         var players = new Storage.Players(database, wallets);
         var emotions = new Servers.Rest.PlayerEmotionAnswers(new Storage.PlayerEquipment(database));
+        // An account that has not yet asked for its player record (registered, never called "Player/Info") is shown
+        // as a new player would be, never as its client claims: the first level, the default symbol, the wallets it
+        // has (none yet), nothing worn and no mount.
         return account => players.Find(account) is { } row
             ? new PresenceServer.StoredPlate(row.Level, row.SymbolIcon, wallets.Balance(account, Storage.WalletCurrency.Gold),
                 wallets.Balance(account, Storage.WalletCurrency.Silver), Storage.StoredOutfit.Of(row, players.Items(account)), row.MountEquip,
                 emotions.Quick(account) ?? Zqc.PlayerEmotionInfo.GetDefault())
-            : null;
+            : new PresenceServer.StoredPlate(Storage.Players.FirstLevel, Storage.Players.DefaultSymbol, wallets.Balance(account, Storage.WalletCurrency.Gold),
+                wallets.Balance(account, Storage.WalletCurrency.Silver), new Model.AvatarOutfit(), 0, Zqc.PlayerEmotionInfo.GetDefault());
     }
 
     /// <summary>The accounts the server setting names test administrators.</summary>

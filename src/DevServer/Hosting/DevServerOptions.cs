@@ -24,6 +24,21 @@ public sealed record DevServerOptions
     public bool Clubs { get; init; } = true;
 
     /// <summary>
+    /// Whether the servers take payments nobody made: "Product/TestPurchase", and the sandbox store's and web
+    /// payment page's word that a payment went through. Each one taken is kept in the ledger and the payment
+    /// history as a test payment. Off unless asked for: the stand-alone program takes --test-payments, and the
+    /// app's in-process servers turn it on (and its first screen says so) so its shop works end to end.
+    /// </summary>
+    public bool TestPayments { get; init; }
+
+    /// <summary>
+    /// What one caller's address may make and hold: sign-ups and world-presence sessions. Strict by default (the
+    /// stand-alone server); the app's own servers and the tests, which sign in many guests from this machine,
+    /// give <see cref="AddressLimits.Relaxed"/>.
+    /// </summary>
+    public AddressLimits AddressLimits { get; init; } = AddressLimits.Strict;
+
+    /// <summary>
     /// The key the server signs its tokens with (at least <see cref="MinimumTokenSigningKeyBytes"/> bytes of
     /// UTF-8), from the setting <see cref="TokenSigningKeyVariable"/> by default. Without one, a random key is
     /// made once and kept in the database, so tokens stay valid across restarts.
@@ -63,6 +78,7 @@ public sealed record DevServerOptions
             throw new ArgumentException(lengthError, nameof(DrawRoundMinutes));
         if (!Storage.PlayLimits.TryParseCoolDown(PlayLimitCoolDownHours, out _, out var coolDownError))
             throw new ArgumentException(coolDownError, nameof(PlayLimitCoolDownHours));
+        if (AddressLimits?.FindProblem() is { } limitProblem) throw new ArgumentException("address limits: " + limitProblem, nameof(AddressLimits));
         if (!string.IsNullOrEmpty(TokenSigningKey) && System.Text.Encoding.UTF8.GetByteCount(TokenSigningKey) < MinimumTokenSigningKeyBytes)
             throw new ArgumentException(
                 $"The token signing key ({TokenSigningKeyVariable}) must be at least {MinimumTokenSigningKeyBytes} bytes; " +

@@ -5,7 +5,11 @@ using System.Net;
 namespace DevServer;
 
 /// <summary>What the stand-alone program was asked to run: the servers' options, and the fault point a crash test stops at (and which time it is reached).</summary>
-internal sealed record ServerCommandLine(DevServerOptions Options, string? PauseAt, int PauseTime = 1);
+internal sealed record ServerCommandLine(DevServerOptions Options, string? PauseAt, int PauseTime = 1)
+{
+    /// <summary>Asked for the usage (--help, -h): nothing runs, and the program ends well.</summary>
+    public bool Help { get; init; }
+}
 
 /// <summary>
 /// The command line of the stand-alone server program: --data DIR, --content DIR, --address ADDR and --ports
@@ -15,13 +19,28 @@ internal sealed record ServerCommandLine(DevServerOptions Options, string? Pause
 /// </summary>
 internal static class ServerArguments
 {
-    public const string Usage =
-        "usage: DevServer [--data DIR] [--content DIR] [--address 127.x.y.z|::1] [--ports BASE | --ports REST,SLOTGOLD,SLOTSILVER,GAME,ROOM,WORLDIN,WORLDOUT,PRESENCE,EXPLORER,CONTENT]";
+    public const string Usage = """
+        usage: DevServer [--data DIR] [--content DIR] [--address 127.x.y.z|::1]
+                         [--ports BASE | --ports REST,SLOTGOLD,SLOTSILVER,GAME,ROOM,WORLDIN,WORLDOUT,PRESENCE,EXPLORER,CONTENT]
+                         [--test-payments] [--pause-at POINT[:N]] [--help]
+          --data DIR         where the database is kept
+          --content DIR      the content folder to serve (found above the working folder by default)
+          --address ADDR     the loopback address every server listens on
+          --ports ...        the first of ten consecutive ports, or all ten in that order (0 lets the system choose)
+          --test-payments    take test purchases and the sandbox store's and payment page's "paid"
+                             (every one kept in the ledger and the payment history as a test payment);
+                             refused without it
+          --pause-at POINT   stop the process at a fault point (the N-th time it is reached), for crash tests
+          --help, -h         print this and exit
+        """;
 
     /// <summary>How many ports a set takes, in the order <see cref="DevServerPorts"/> lists them.</summary>
     public const int PortCount = 10;
 
     private static readonly string[] s_names = ["--data", "--content", "--address", "--ports", "--pause-at"];
+
+    // Options that take no value.
+    private static readonly string[] s_flags = ["--test-payments", "--help", "-h"];
 
     public static bool TryParseLine(IReadOnlyList<string> args, [NotNullWhen(true)] out ServerCommandLine? line, [NotNullWhen(false)] out string? error) =>
         TryParseLine(args, Directory.GetCurrentDirectory(), [Directory.GetCurrentDirectory(), AppContext.BaseDirectory], out line, out error);
@@ -41,9 +60,15 @@ internal static class ServerArguments
     {
         line = null;
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var flags = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (s_flags.Contains(name))
+            {
+                flags.Add(name);
+                continue;
+            }
             if (!s_names.Contains(name))
             {
                 error = $"Unknown argument '{name}'.";
@@ -61,7 +86,14 @@ internal static class ServerArguments
             }
         }
 
-        var options = new DevServerOptions();
+        if (flags.Contains("--help") || flags.Contains("-h"))
+        {
+            line = new ServerCommandLine(new DevServerOptions(), null) { Help = true };
+            error = null;
+            return true;
+        }
+
+        var options = new DevServerOptions { TestPayments = flags.Contains("--test-payments") };
         if (values.TryGetValue("--address", out var addressText))
         {
             if (!TryParseAddress(addressText, out var address, out error)) return false;

@@ -22,6 +22,19 @@ internal abstract class WebSocketServer(string name, string healthId, int port) 
         app.Map("/{**path}", (RequestDelegate)AcceptAsync);
     }
 
+    /// <summary>
+    /// Whether a session of this call may start, and what it holds while it runs (disposed when it ends); null
+    /// refuses it before the upgrade with 429. Every call may start one by default.
+    /// </summary>
+    protected virtual IDisposable? Admit(HttpContext context) => NoHold.Instance;
+
+    private sealed class NoHold : IDisposable
+    {
+        public static readonly NoHold Instance = new();
+
+        public void Dispose() { }
+    }
+
     /// <summary>What a session does; by default it ends at once with a normal closure, so a client sees a clean end.</summary>
     protected virtual Task RunSessionAsync(WebSocket socket, PathString path, CancellationToken cancel) =>
         CloseNormallyAsync(socket, cancel);
@@ -46,6 +59,14 @@ internal abstract class WebSocketServer(string name, string healthId, int port) 
         {
             context.Response.StatusCode = StatusCodes.Status400BadRequest;
             await context.Response.WriteAsync($"The {Name} expects a WebSocket upgrade here.").ConfigureAwait(false);
+            return;
+        }
+
+        using var hold = Admit(context);
+        if (hold is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            await context.Response.WriteAsync($"The {Name} has as many sessions from this caller as it takes.").ConfigureAwait(false);
             return;
         }
 

@@ -14,6 +14,21 @@ public sealed record PresenceLimits
     /// <summary>Commands a session may send: moves, looks, joins and symbol changes together.</summary>
     public FloodLimit Commands { get; init; } = new(PerSecond: 20, Burst: 40, CutOffAfter: 400, Window: TimeSpan.FromSeconds(10));
 
+    /// <summary>
+    /// Joins a session may make besides: a player joins when it enters a place or changes channel, so a handful
+    /// passes at once and one a second after; each join is told to everyone in the channels it leaves and
+    /// enters, and a session that hops between channels faster is flooding them.
+    /// </summary>
+    public FloodLimit Joins { get; init; } = new(PerSecond: 1, Burst: 10, CutOffAfter: 20, Window: TimeSpan.FromMinutes(1));
+
+    /// <summary>
+    /// Frames a second one reader is sent of the others' moves, looks and repeated joins, in all, shared equally
+    /// among those who can send to it (<see cref="RelayShare"/>; one frame each where a full channel has more
+    /// senders): 45 neighbours walking at two moves a second each pass whole, and a reader that reads 100 frames
+    /// a second keeps up whatever a channel of <see cref="PresenceServer.DefaultCapacity"/> sends.
+    /// </summary>
+    public int RelayPerSecond { get; init; } = 90;
+
     /// <summary>World units a second an avatar may cover between two moves.</summary>
     public float TopSpeed { get; init; } = 16f;
 
@@ -28,6 +43,8 @@ public sealed record PresenceLimits
 
     public string? FindProblem() =>
         Commands.FindProblem() is { } problem ? "presence commands: " + problem
+        : Joins.FindProblem() is { } joinProblem ? "presence joins: " + joinProblem
+        : RelayPerSecond < 1 ? "the relay rate must be at least 1 frame a second"
         : !(TopSpeed > 0) || !float.IsFinite(TopSpeed) ? "the top speed must be a positive number"
         : !(StepAllowance >= 0) || !float.IsFinite(StepAllowance) ? "the step allowance must not be negative"
         : !(MapExtent > 0) || !float.IsFinite(MapExtent) || !(MapHeight > 0) || !float.IsFinite(MapHeight) ? "the map's bounds must be positive numbers"

@@ -19,10 +19,14 @@ namespace DevServer.Servers;
 /// join of it ends the first session. Sends never wait on a client's socket (see <see cref="CommandSession"/>).
 /// Each session's commands pass a flood gate (<see cref="PresenceLimits.Commands"/>): excess is dropped and a
 /// session that keeps flooding is cut off, so one client can never bury its channel's readers. A move off the
-/// map or faster than an avatar can go is refused, and the avatar stays where it last was.
+/// map or faster than an avatar can go is refused, and the avatar stays where it last was. What one reader is
+/// sent of the others' moves, looks and repeated joins is held to <see cref="PresenceLimits.RelayPerSecond"/>,
+/// shared fairly among the senders (<see cref="RelayShare"/>), and one caller holds at most
+/// <see cref="AddressLimits.PresenceSessions"/> sessions at once: many sessions each under its own limit cannot
+/// together bury a reader that reads at an ordinary pace.
 /// </summary>
 internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSpan? idleLimit = null, Func<string?, Rest.Auth.SignedInPlayer?>? tokenPlayer = null,
-    PresenceLimits? limits = null)
+    PresenceLimits? limits = null, AddressLimits? addressLimits = null)
     : CommandSocketServer("world presence server", "presence", port, time, idleLimit), Rest.IPresenceChannels
 {
     public const int ChannelsPerKind = 3;
@@ -30,6 +34,10 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     private readonly ConcurrentDictionary<long, Member> _members = new();
     private readonly ConcurrentDictionary<long, FloodGate> _gates = new();
+    private readonly ConcurrentDictionary<long, FloodGate> _joinGates = new();
+    private readonly ConcurrentDictionary<long, RelayShare> _relays = new();
+    private readonly Dictionary<string, int> _sessionsByCaller = new(StringComparer.Ordinal);
+    private readonly AddressLimits _addressLimits = addressLimits ?? AddressLimits.Strict;
     private readonly PresenceLimits _limits = limits?.FindProblem() is { } problem
         ? throw new ArgumentException(problem, nameof(limits))
         : limits ?? PresenceLimits.Default;
@@ -86,7 +94,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
 
     protected override void RegisterCommands(ServerCommandDispatcher dispatcher)
     {
-        dispatcher.On<META_ADDCMD>(Gated<META_ADDCMD>(OnAdd));
+        dispatcher.On<META_ADDCMD>(Gated<META_ADDCMD>(Gated<META_ADDCMD>(OnAdd, _joinGates, _limits.Joins, "joins"), _gates, _limits.Commands, "commands"));
         dispatcher.OnText(nameof(META_MOVECMD), Gated<string?>(OnMove));
         dispatcher.On<META_CHANGECMD>(Gated<META_CHANGECMD>(OnChange));
         dispatcher.On<META_CHANNELCMD>(Gated<META_CHANNELCMD>(OnChannelList));
@@ -94,11 +102,51 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         dispatcher.On<META_SYMBOLCHANGECMD>(Gated<META_SYMBOLCHANGECMD>(OnSymbolChange));
     }
 
+    // One caller holds so many sessions at once; the hold gives its place back when the session ends.
+    protected override IDisposable? Admit(HttpContext context)
+    {
+        var caller = AddressLimits.CallerOf(context.Connection.RemoteIpAddress);
+        lock (_sessionsByCaller)
+        {
+            _sessionsByCaller.TryGetValue(caller, out var held);
+            if (held >= _addressLimits.PresenceSessions)
+            {
+                EngineLog.Warning($"[{Name}] a session refused: its caller holds {held} already, as many as it may");
+                return null;
+            }
+            _sessionsByCaller[caller] = held + 1;
+        }
+        return new CallerHold(this, caller);
+    }
+
+    private sealed class CallerHold(PresenceServer server, string caller) : IDisposable
+    {
+        private int _released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _released, 1) != 0) return;
+            lock (server._sessionsByCaller)
+            {
+                if (server._sessionsByCaller.TryGetValue(caller, out var held) && held > 1) server._sessionsByCaller[caller] = held - 1;
+                else server._sessionsByCaller.Remove(caller);
+            }
+        }
+    }
+
+    // Whether a frame that a later one makes stale goes from sender to target now (see RelayShare).
+    private bool Relays(long target, long sender, int senders) =>
+        _relays.GetOrAdd(target, _ => new RelayShare(_limits.RelayPerSecond)).Admit(sender, senders, Time.GetUtcNow());
+
     // Every command but the leave passes the session's flood gate first; leaving is always allowed.
     private Func<CommandSession, T, CancellationToken, Task> Gated<T>(Func<CommandSession, T, CancellationToken, Task> handle) =>
+        Gated(handle, _gates, _limits.Commands, "commands");
+
+    private Func<CommandSession, T, CancellationToken, Task> Gated<T>(Func<CommandSession, T, CancellationToken, Task> handle,
+        ConcurrentDictionary<long, FloodGate> gates, FloodLimit limit, string what) =>
         async (session, command, cancel) =>
         {
-            var gate = _gates.GetOrAdd(session.Id, _ => new FloodGate(_limits.Commands, Time));
+            var gate = gates.GetOrAdd(session.Id, _ => new FloodGate(limit, Time));
             switch (gate.Take())
             {
                 case FloodVerdict.Pass:
@@ -108,11 +156,11 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
                     session.NoteDropped();
                     // One line when the dropping starts, then one every thousand, so a flood cannot flood the log.
                     if (gate.Dropped % 1000 == 1)
-                        EngineLog.Warning($"[{Name}] session {session.Id} sends faster than {_limits.Commands.PerSecond:0.#} commands a second; {gate.Dropped} dropped so far");
+                        EngineLog.Warning($"[{Name}] session {session.Id} sends faster than {limit.PerSecond:0.#} {what} a second; {gate.Dropped} dropped so far");
                     return;
                 default:
                     session.NoteDropped();
-                    EngineLog.Warning($"[{Name}] session {session.Id} kept flooding ({gate.Dropped} commands dropped); cut off");
+                    EngineLog.Warning($"[{Name}] session {session.Id} kept flooding ({gate.Dropped} {what} dropped); cut off");
                     await LeaveAsync(session.Id, CancellationToken.None).ConfigureAwait(false);
                     await session.EndAsync("flooding").ConfigureAwait(false);
                     return;
@@ -157,7 +205,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             else if (me.Account is null) me.User.userInfo.symbol = change.id;
             news = new META_SYMBOLCHANGE { uid = me.User.userInfo.uid, symbol = me.User.userInfo.symbol };
         }
-        await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, news, cancel).ConfigureAwait(false);
+        await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, news, cancel, stale: true).ConfigureAwait(false);
     }
 
     protected override async Task RunSessionAsync(WebSocket socket, PathString path, CancellationToken cancel)
@@ -172,6 +220,8 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             foreach (var id in _members.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray())
                 await LeaveAsync(id, CancellationToken.None).ConfigureAwait(false);
             foreach (var id in _gates.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray()) _gates.TryRemove(id, out _);
+            foreach (var id in _joinGates.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray()) _joinGates.TryRemove(id, out _);
+            foreach (var id in _relays.Keys.Where(id => Sessions.All(s => s.Id != id)).ToArray()) _relays.TryRemove(id, out _);
         }
     }
 
@@ -242,8 +292,13 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             StartWalking();
         }
         await session.SendAsync(new META_ADD { channel = channel, user = me.User, userList = everyone, error = error }, cancel).ConfigureAwait(false);
+        // A join again into the same channel only repeats what the others were told: it is held to the relay rate.
+        var repeated = wasIn && old == (me.Type, me.House, me.Channel);
         foreach (var other in others)
+        {
+            if (repeated && !Relays(other.Session.Id, session.Id, others.Count)) continue;
             await other.Session.SendAsync(new META_ADD { channel = channel, user = me.User, error = META_ERROR.OK }, cancel).ConfigureAwait(false);
+        }
     }
 
     /// <summary>An account is in the world once: its older sessions leave (their channels hear it) and are closed.</summary>
@@ -284,7 +339,12 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             return;
         }
         var news = new META_MOVE { n64 = me.User.n64, x = move.x, y = move.y, z = move.z, r = move.r };
-        foreach (var member in InChannel(me)) await member.Session.SendAsync(news, cancel).ConfigureAwait(false);
+        var channel = InChannel(me).ToArray();
+        foreach (var member in channel)
+        {
+            if (member != me && !Relays(member.Session.Id, session.Id, channel.Length - 1)) continue;
+            await member.Session.SendAsync(news, cancel).ConfigureAwait(false);
+        }
     }
 
     // Null when the avatar can go there from where it stands in the time since it was put there.
@@ -321,7 +381,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         }
         // A change is also the client's word that its pet may have changed: the stored one is told.
         me.User.pet = PetFor(me.Account);
-        await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, new META_CHANGE { user = me.User }, cancel).ConfigureAwait(false);
+        await BroadcastAsync((me.Type, me.House, me.Channel), session.Id, new META_CHANGE { user = me.User }, cancel, stale: true).ConfigureAwait(false);
     }
 
     private int PetFor(long? account)
@@ -395,7 +455,7 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
             {
                 await Task.Delay(BotStep, Time).ConfigureAwait(false);
                 foreach (var (channel, move) in _bots.Step(Time.GetUtcNow()))
-                    await BroadcastAsync((World.StreetBots.StreetType, World.StreetBots.StreetHouse, channel), -1, move, CancellationToken.None).ConfigureAwait(false);
+                    await BroadcastAsync((World.StreetBots.StreetType, World.StreetBots.StreetHouse, channel), StreetWalkers, move, CancellationToken.None, stale: true).ConfigureAwait(false);
             }
         }
         catch (Exception ex) { EngineLog.Error($"[{Name}] the street's walkers stopped: {ex.Message}"); }
@@ -407,12 +467,21 @@ internal sealed class PresenceServer(int port, TimeProvider? time = null, TimeSp
         await BroadcastAsync((me.Type, me.House, me.Channel), sessionId, new META_EXIT { n64 = me.User.n64 }, cancel).ConfigureAwait(false);
     }
 
-    private async Task BroadcastAsync<T>((int Type, int House, int Channel) where_, long except, T command, CancellationToken cancel) where T : class, Command.ICommand
+    // The sender the street's walkers count as: one, sharing a reader's relay rate as one player would.
+    private const long StreetWalkers = -1;
+
+    /// <summary>
+    /// Sends to everyone in the channel but <paramref name="except"/> (the sender). A <paramref name="stale"/>
+    /// frame, one a later frame of the sender replaces, is held to each reader's relay rate.
+    /// </summary>
+    private async Task BroadcastAsync<T>((int Type, int House, int Channel) where_, long except, T command, CancellationToken cancel, bool stale = false)
+        where T : class, Command.ICommand
     {
         Member[] targets;
         lock (_lock) targets = _members.Values.Where(m => m.Session.Id != except && m.Type == where_.Type && m.House == where_.House && m.Channel == where_.Channel).ToArray();
         foreach (var target in targets)
         {
+            if (stale && !Relays(target.Session.Id, except, targets.Length)) continue;
             try { await target.Session.SendAsync(command, cancel).ConfigureAwait(false); }
             catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or ObjectDisposedException) { }
         }

@@ -31,6 +31,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     /// <summary>The authored content folder the server reads its tables from (the tournaments' blinds); none without one.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>Whether test purchases and the sandbox store's and payment page's "paid" are taken (<see cref="DevServerOptions.TestPayments"/>).</summary>
+    public bool TestPayments { get; init; }
+
     /// <summary>Whether the club list founds the server's house clubs the first time it is asked for.</summary>
     public bool HouseClubs { get; init; }
     /// <summary>How long the lotto's and the big wheel's rounds last.</summary>
@@ -91,7 +94,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapPaidAttendanceRoutes(database, auth, PaidAttendance);
         app.MapDrawRoundRoutes(database, auth, DrawRoundLengths, Quests, () => World);
         app.MapDrawHistoryRoutes(database, auth, DrawRoundLengths, () => World);
-        app.MapProductRoutes(database, auth, ContentRoot, sharedIv);
+        app.MapProductRoutes(database, auth, ContentRoot, sharedIv, TestPayments);
         app.MapDayEventRoutes(database, auth, NewSlotSteps);
         app.MapDayBoardRoutes(database, auth, ContentRoot);
         app.MapNameGenderRoutes(database, auth);

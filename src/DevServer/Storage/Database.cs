@@ -27,6 +27,9 @@ public sealed class Database : IDisposable
     /// <summary>The schema steps this open applied (empty when the file was already up to date).</summary>
     public IReadOnlyList<int> MigrationsApplied { get; }
 
+    /// <summary>Whether the accounts keep their names' folded form: false only for a file opened at an older schema (the migrations' tests).</summary>
+    internal bool FoldsNicknames { get; private init; } = true;
+
     /// <exception cref="MigrationException">A schema step failed; the file keeps the steps before it.</exception>
     /// <exception cref="InvalidDataException">The file is not a readable database; it is left as it was.</exception>
     public static Database Open(string dataDirectory) => Open(dataDirectory, SchemaMigrations.All);
@@ -58,7 +61,9 @@ public sealed class Database : IDisposable
                 wal.ExecuteNonQuery();
             }
             var applied = MigrationRunner.Apply(connection, migrations);
-            return new Database(filePath, connectionString, applied);
+            var folds = migrations.Contains(Migrations.NicknameFoldColumn.Step);
+            if (folds) Accounts.FoldStoredNames(connection);
+            return new Database(filePath, connectionString, applied) { FoldsNicknames = folds };
         }
         catch (SqliteException ex)
         {

@@ -13,6 +13,17 @@ public sealed class IdentityUsers(Database database, TimeProvider clock)
 {
     public static readonly TimeSpan RefreshTokenLifetime = TimeSpan.FromDays(30);
 
+    /// <summary>Whether that provider account has signed in before (has a user).</summary>
+    public bool Exists(string provider, string subject)
+    {
+        using var connection = database.OpenConnection();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT EXISTS (SELECT 1 FROM identity_users WHERE provider = $provider AND subject = $subject)";
+        select.Parameters.AddWithValue("$provider", provider ?? "");
+        select.Parameters.AddWithValue("$subject", subject ?? "");
+        return (long)select.ExecuteScalar()! != 0;
+    }
+
     /// <summary>The user of that provider account, made on its first sign-in.</summary>
     public string FindOrCreate(string provider, string subject)
     {

@@ -15,6 +15,9 @@ public sealed class Players(Database database, Wallets wallets)
     /// <summary>Every player owns symbol 1 and falls back to it.</summary>
     public const int DefaultSymbol = 1;
 
+    /// <summary>The level a new player row starts at (the players table's default).</summary>
+    public const int FirstLevel = 1;
+
     // Device texts are the client's own; keep them to a size that cannot grow the database without bound.
     private const int MaxTextLength = 256;
 

@@ -31,16 +31,17 @@ public sealed class SignInAccounts(Database database, TimeProvider clock)
         using var connection = database.OpenConnection();
         using var transaction = connection.BeginTransaction(deferred: false);
         if (TryFindAccount(connection, transaction, uid, out accountId)) return RegisterOutcome.AccountExists;
-        if (NicknameTaken(connection, transaction, registration.Nickname)) return RegisterOutcome.NicknameTaken;
+        if (Accounts.NicknameTaken(transaction, registration.Nickname)) return RegisterOutcome.NicknameTaken;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using (var insert = Command(connection, transaction, """
-            INSERT INTO accounts (provider, provider_user_id, nickname, created_at, gender, adult, device_id, conn_info, dup_info)
-            VALUES ('identity', $uid, $nickname, $at, $gender, $adult, $device, $conn, $dup)
+            INSERT INTO accounts (provider, provider_user_id, nickname, nickname_folded, created_at, gender, adult, device_id, conn_info, dup_info)
+            VALUES ('identity', $uid, $nickname, $folded, $at, $gender, $adult, $device, $conn, $dup)
             RETURNING id
             """))
         {
             insert.Parameters.AddWithValue("$uid", uid);
             insert.Parameters.AddWithValue("$nickname", registration.Nickname);
+            insert.Parameters.AddWithValue("$folded", NicknameForm.Folded(registration.Nickname));
             insert.Parameters.AddWithValue("$at", now);
             insert.Parameters.AddWithValue("$gender", (int)registration.Gender);
             insert.Parameters.AddWithValue("$adult", registration.Adult ? 1 : 0);
@@ -112,13 +113,6 @@ public sealed class SignInAccounts(Database database, TimeProvider clock)
         var found = command.ExecuteScalar();
         accountId = found is long id ? id : 0;
         return found is long;
-    }
-
-    private static bool NicknameTaken(SqliteConnection connection, SqliteTransaction transaction, string nickname)
-    {
-        using var command = Command(connection, transaction, "SELECT count(*) FROM accounts WHERE nickname = $nickname COLLATE NOCASE");
-        command.Parameters.AddWithValue("$nickname", nickname);
-        return (long)command.ExecuteScalar()! > 0;
     }
 
     private static void AddIdentity(SqliteConnection connection, SqliteTransaction transaction, string uid, long accountId, string platform, long now)

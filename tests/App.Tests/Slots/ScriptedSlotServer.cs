@@ -36,6 +36,7 @@ public sealed class ScriptedSlotServer : IAsyncLifetime
             Ports = DevServerPorts.Ephemeral,
             DataDirectory = _data,
             ContentRoot = RepoContentServer.ContentRoot,
+            AddressLimits = AddressLimits.Relaxed,
             SlotRaceClock = RaceClock,
             SlotDraws = round =>
             {

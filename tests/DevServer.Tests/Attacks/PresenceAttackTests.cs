@@ -124,7 +124,8 @@ public sealed class PresenceAttackTests(RunningHost running) : IClassFixture<Run
         Assert.Equal(player.N64, change.user!.n64);
         Assert.Equal(player.Nickname, change.user.userInfo!.nickname);
         Assert.NotEqual("999999", change.user.userInfo.uid);
-        Assert.Equal(3, change.user.grade);
+        // The grade follows the stored gold (none yet: this account never asked for its player record), not the claim.
+        Assert.Equal(0, change.user.grade);
     }
 
     // On a server of its own, unproved, so the looks go out as sent and its clock refills the flood gate as the

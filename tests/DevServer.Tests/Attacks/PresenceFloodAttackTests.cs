@@ -18,15 +18,7 @@ public sealed class PresenceFloodAttackTests
 {
     private const int House = 77;
 
-    private static META_ADDCMD Join(string n64, float x = 0, float z = 0) => new() { Channel = 1, Type = 0, house = House, n64 = n64, x = x, z = z };
-
-    private static async Task<PresenceClient> Joined(SteppedPresence server, string nickname)
-    {
-        var client = await PresenceClient.ConnectAsync(server.Port);
-        await client.SendAsync(Join(nickname.ToBase64()));
-        await client.Next<META_ADD>(a => a.user?.n64 == nickname.ToBase64());
-        return client;
-    }
+    private static Task<PresenceClient> Joined(SteppedPresence server, string nickname) => server.JoinedAsync(nickname, House);
 
     private static string Move(float x, float y, float z, int r = 0) =>
         FrameCodec.Encode(new MsgSend { Key = nameof(META_MOVECMD), Data = new META_MOVECMD { x = x, y = y, z = z, r = r }.ToText() });

@@ -94,6 +94,41 @@ public sealed class PresencePlateAttackTests(RunningHost running) : IClassFixtur
         Assert.Equal((true, false), (changed.isMount, dismounted.isMount));
     }
 
+    // Registered, never asked for its player record: no row to stamp from, so the claims must not pass either.
+    [Fact]
+    public async Task An_account_with_no_player_row_yet_is_shown_as_a_new_player_not_as_it_claims()
+    {
+        var watcher = NewPlayer();
+        var nickname = "p" + Guid.NewGuid().ToString("N")[..8];
+        Assert.True(new Accounts(running.Host.Database).TryCreate("local", Guid.NewGuid().ToString("N"), nickname, out var account));
+        Assert.Null(new Players(running.Host.Database, new Wallets(running.Host.Database)).Find(account));
+        await using var watching = await PresenceClient.ConnectAsync(running.Host.Ports.Presence);
+        await watching.SendAsync(Join(watcher.Token, watcher.Nickname));
+        await watching.Next<META_ADD>(a => a.user?.n64 == watcher.Nickname.ToBase64());
+        await using var boasting = await PresenceClient.ConnectAsync(running.Host.Ports.Presence);
+        Model.UserInfo Claims() => new()
+        {
+            nickname = nickname, level = 99, symbol = 7, gold = 999_999_999_999, silver = 999_999_999_999, point = 999_999_999_999, hair = 9902,
+        };
+
+        var join = Join(running.Host.Auth.Tokens.IssueLoginToken(account), nickname);
+        join.UserInfo = Claims();
+        await boasting.SendAsync(join);
+        var seen = (await watching.Next<META_ADD>(a => a.user?.n64 == nickname.ToBase64())).user!;
+        await boasting.SendAsync(new META_CHANGECMD { UserInfo = Claims(), grade = 2, isMount = true, mountId = 301 });
+        var changed = (await watching.Next<META_CHANGE>(c => c.user?.n64 == nickname.ToBase64())).user!;
+        await boasting.SendAsync(new META_SYMBOLCHANGECMD { id = 7, updatedAt = DateTime.UtcNow });
+        var symbol = await watching.Next<META_SYMBOLCHANGE>(c => c.uid == account.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        foreach (var user in new[] { seen, changed })
+        {
+            var info = user.userInfo!;
+            Assert.Equal((Players.FirstLevel, Players.DefaultSymbol, 0m, 0m, 0m, 0), (info.level, info.symbol, info.gold, info.silver, info.point, user.grade));
+            Assert.Equal((0, 0, false), (info.hair, user.mountId, user.isMount));
+        }
+        Assert.Equal(Players.DefaultSymbol, symbol.symbol);
+    }
+
     [Theory]
     [InlineData(0L, 0)]
     [InlineData(99_999_999L, 0)]

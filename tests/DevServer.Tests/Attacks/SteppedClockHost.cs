@@ -14,8 +14,11 @@ public sealed class SteppedClockHost : IAsyncDisposable
 
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(10) };
 
-    public async Task StartAsync() =>
-        _host = await DevServerHost.StartAsync(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data.Path, Clock = Clock });
+    public async Task StartAsync(AddressLimits? limits = null) =>
+        _host = await DevServerHost.StartAsync(new DevServerOptions
+        {
+            Ports = DevServerPorts.Ephemeral, DataDirectory = _data.Path, Clock = Clock, AddressLimits = limits ?? AddressLimits.Relaxed,
+        });
 
     public Uri Rest(string route) => new($"http://127.0.0.1:{Host.Ports.Rest}/{route}");
 

@@ -1,5 +1,8 @@
+using Command.Client;
+using Command.Server;
 using DevServer.Servers;
 using DevServer.Tests.Auth;
+using Zqc.Util;
 
 namespace DevServer.Tests.Attacks;
 
@@ -17,13 +20,22 @@ internal sealed class SteppedPresence : IAsyncDisposable
 
     public int Port => Server.Port;
 
-    public static async Task<SteppedPresence> StartAsync(PresenceLimits? limits = null)
+    public static async Task<SteppedPresence> StartAsync(PresenceLimits? limits = null, AddressLimits? addressLimits = null)
     {
         var clock = new StepClock(new DateTimeOffset(2031, 3, 1, 12, 0, 0, TimeSpan.Zero));
         // Sessions stay however far the test moves the clock; idleness is not what these tests look at.
-        var server = new PresenceServer(0, clock, idleLimit: TimeSpan.FromDays(1), limits: limits);
+        var server = new PresenceServer(0, clock, idleLimit: TimeSpan.FromDays(1), limits: limits, addressLimits: addressLimits);
         await server.StartAsync(CancellationToken.None);
         return new SteppedPresence(server, clock);
+    }
+
+    /// <summary>A client joined to channel 1 of <paramref name="house"/> under <paramref name="nickname"/>, once its join is answered.</summary>
+    public async Task<PresenceClient> JoinedAsync(string nickname, int house)
+    {
+        var client = await PresenceClient.ConnectAsync(Port);
+        await client.SendAsync(new META_ADDCMD { Channel = 1, Type = 0, house = house, n64 = nickname.ToBase64() });
+        await client.Next<META_ADD>(a => a.user?.n64 == nickname.ToBase64());
+        return client;
     }
 
     public ValueTask DisposeAsync() => Server.DisposeAsync();

@@ -26,6 +26,20 @@ public sealed class StartRefusalTests
         Assert.DoesNotContain("   at ", output);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public async Task Asked_for_help_the_program_prints_its_usage_and_exits_with_0(string name)
+    {
+        var (code, output) = await ServerProcess.RunToExitAsync([name]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("usage: DevServer", output);
+        Assert.Contains("--pause-at", output);
+        Assert.Contains("--test-payments", output);
+        Assert.DoesNotContain("Unknown argument", output);
+    }
+
     [Fact]
     public async Task A_port_another_program_holds_is_named_and_the_program_exits_with_1()
     {

@@ -68,6 +68,24 @@ public sealed class ServerListenArgumentsTests : IDisposable
     }
 
     [Fact]
+    public void Test_payments_are_taken_only_when_asked_for()
+    {
+        Assert.True(Parse([], out var plain, out var error), error);
+        Assert.True(Parse(["--test-payments", "--data", "mine"], out var asked, out error), error);
+
+        Assert.False(plain!.Options.TestPayments);
+        Assert.True(asked!.Options.TestPayments);
+        Assert.False(plain.Help);
+    }
+
+    [Fact]
+    public void Help_is_asked_for_wherever_it_stands_and_needs_no_content_folder()
+    {
+        Assert.True(ServerArguments.TryParseLine(["--data", "mine", "--help"], _content.Path, [], out var line, out var error), error);
+        Assert.True(line!.Help);
+    }
+
+    [Fact]
     public void A_list_names_each_servers_port_and_a_fault_point_is_passed_on()
     {
         Assert.True(Parse(["--ports", "1,2,3,4,5,6,7,8,9,0", "--pause-at", FaultPoints.ShopPurchase], out var line, out var error), error);

@@ -103,7 +103,7 @@ public sealed class PlayLimitStorageTests : IDisposable
         using (var connection = _database.OpenConnection())
         using (var transaction = connection.BeginTransaction())
         {
-            ProductPayments.Record(transaction, _account, 2, 40_000, Start.AddDays(-daysAgo));
+            ProductPayments.Record(transaction, _account, 2, 40_000, Start.AddDays(-daysAgo), test: true);
             transaction.Commit();
         }
 

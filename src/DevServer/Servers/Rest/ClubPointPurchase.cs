@@ -37,7 +37,7 @@ internal static class ClubPointPurchase
             if (isOwner) return ProductTestPurchaseResponse.ERROR_MASTER_CANT_PURCHASE;
             if (kind == (int)House.HouseKind.Small) return ProductTestPurchaseResponse.ERROR_NOT_AVAILABLE_PURCHASE;
         }
-        var paid = Wallets.TryApply(transaction, accountId, WalletCurrency.ForHouse(houseSeq), product.GrantedGold, "product:" + product.ID, key);
+        var paid = Wallets.TryApply(transaction, accountId, WalletCurrency.ForHouse(houseSeq), product.GrantedGold, ProductRoutes.TestPaymentReason(product.ID), key);
         if (!paid.Succeeded) return ProductTestPurchaseResponse.ERROR_PAYLOAD_DATA;
         balance = paid.Balance;
         return 0;

@@ -29,7 +29,7 @@ internal static class NameGenderRoutes
         app.MapAccountRecord<PlayerChangeNickname>(auth.Tokens, call =>
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
-            var nickname = call.Request.nickname ?? "";
+            var nickname = NicknameForm.Normal(call.Request.nickname);
             if (!IsAllowed(nickname) || auth.Nicknames.IsForbidden(nickname))
                 return new PlayerChangeNicknameResponse { error = PlayerChangeNicknameResponse.ERROR_FORMAT };
             return new PlayerChangeNicknameResponse { error = ChangeNickname(database, call.AccountId, nickname, RequestIds.From(call.Context)) };
@@ -67,10 +67,9 @@ internal static class NameGenderRoutes
                 return PlayerChangeNicknameResponse.ERROR_NOT_ENOUGH_CASH;
             }
         }
-        // Taken by anyone, the player included: the same name again is no change.
-        if (Scalar(transaction, "SELECT count(*) FROM accounts WHERE nickname = $nickname COLLATE NOCASE", accountId, nickname) is long taken && taken > 0)
-            return PlayerChangeNicknameResponse.ERROR_NICKNAME;
-        Execute(transaction, "UPDATE accounts SET nickname = $nickname WHERE id = $account", accountId, nickname);
+        // Taken by anyone, the player included (the same name again is no change), compared as names that look alike.
+        if (Accounts.NicknameTaken(transaction, nickname)) return PlayerChangeNicknameResponse.ERROR_NICKNAME;
+        Accounts.Rename(transaction, accountId, nickname);
         Execute(transaction, "UPDATE players SET nickname_changes = nickname_changes + 1 WHERE account_id = $account", accountId, nickname);
         transaction.Commit();
         EngineLog.Info($"Nickname: account {accountId} is now '{nickname}' (change {changes + 1})");

@@ -23,7 +23,9 @@ namespace DevServer.Servers.Rest;
 /// The purchase is registered before payment; goods are granted only for a receipt this server's store
 /// stand-in issued to the same account for that product, once per receipt, from the server's own product
 /// table, in one transaction with the registration's close and the bought count. The test route grants
-/// without payment, once per request id.
+/// without payment, once per request id. No payment is ever made here: the test route, the sandbox store's
+/// checkout and the payment page's "paid" are taken only from a server started to take test payments, and
+/// every grant is kept in the ledger ("product-test:") and the payment history as a test payment.
 /// </summary>
 internal static class ProductRoutes
 {
@@ -32,7 +34,10 @@ internal static class ProductRoutes
     /// <summary>The shortest exchange key the server wraps a session key to.</summary>
     public const int MinimumKeyBits = 2048;
 
-    public static void MapProductRoutes(this WebApplication app, Database database, AuthService auth, string? contentRoot, string sharedIv)
+    /// <summary>The ledger reason of a product's grant: every payment these servers take is a test payment.</summary>
+    public static string TestPaymentReason(int productId) => "product-test:" + productId.ToString(CultureInfo.InvariantCulture);
+
+    public static void MapProductRoutes(this WebApplication app, Database database, AuthService auth, string? contentRoot, string sharedIv, bool testPayments)
     {
         var table = ProductTable.Load(contentRoot);
         var keys = new ConcurrentDictionary<long, string>();
@@ -67,7 +72,7 @@ internal static class ProductRoutes
             return read;
         }
 
-        MapWebPayment(app, database, auth, table, webTokens, webKeys, sharedIv);
+        MapWebPayment(app, database, auth, table, webTokens, webKeys, sharedIv, testPayments);
 
         app.MapAccountRecord<ProductInitPurchase>(auth.Tokens, call =>
         {
@@ -150,6 +155,11 @@ internal static class ProductRoutes
 
         app.MapAccountRecord<ProductTestPurchase>(auth.Tokens, call =>
         {
+            if (!testPayments)
+            {
+                EngineLog.Warning($"Products: account {call.AccountId} asked for a test purchase, which this server does not take (started without test payments); refused");
+                return new ProductTestPurchaseResponse { error = ProductTestPurchaseResponse.ERROR_NOT_AVAILABLE_PURCHASE };
+            }
             if (table.GET(call.Request.productId) is not { Sell: true } product) return new ProductTestPurchaseResponse { error = ProductTestPurchaseResponse.ERROR_NOT_SELL_PRODUCT };
             if (call.Request.houseSeq != WalletCurrency.GoldHouse && !ClubPointPurchase.IsClubPoint(product)) return new ProductTestPurchaseResponse { error = ProductTestPurchaseResponse.ERROR_WALLET_KIND };
             var key = LedgerKey.Client("product-test", call.AccountId, RequestIds.From(call.Context));
@@ -179,7 +189,7 @@ internal static class ProductRoutes
                 return new ProductTestPurchaseResponse { error = ClubFoundingPurchase.Test.Of(founding) };
             if (!WithinLimits(transaction, call.AccountId, product, clock.GetUtcNow()))
                 return new ProductTestPurchaseResponse { error = ProductTestPurchaseResponse.ERROR_NOT_AVAILABLE_PURCHASE };
-            var paid = Wallets.TryApply(transaction, call.AccountId, Gold, product.GrantedGold, "product-test:" + product.ID, key);
+            var paid = Wallets.TryApply(transaction, call.AccountId, Gold, product.GrantedGold, TestPaymentReason(product.ID), key);
             if (!paid.Succeeded) return new ProductTestPurchaseResponse { error = ResponseHeader.ERROR_UID };
             ProductPurchases.CountOne(transaction, call.AccountId, product.ID);
             GrantGoods(transaction, call.AccountId, product, table, clock.GetUtcNow());
@@ -192,6 +202,12 @@ internal static class ProductRoutes
             if (table.GET(call.Request.sku ?? "") is not { Sell: true } product) return new LocalStoreCheckoutResponse { error = LocalStoreCheckoutResponse.ERROR_UNKNOWN_PRODUCT };
             if (call.Request.outcome == LocalStoreCheckout.Cancelled) return new LocalStoreCheckoutResponse { error = LocalStoreCheckoutResponse.ERROR_CANCELLED };
             if (call.Request.outcome != LocalStoreCheckout.Paid) return new LocalStoreCheckoutResponse { error = LocalStoreCheckoutResponse.ERROR_FAILED };
+            // The dialog's "paid" is the client's word alone: a receipt for it is issued only by a sandbox store.
+            if (!testPayments)
+            {
+                EngineLog.Warning($"Products: account {call.AccountId} said a store payment went through, which this server does not take (started without test payments); refused");
+                return new LocalStoreCheckoutResponse { error = LocalStoreCheckoutResponse.ERROR_NOT_AVAILABLE };
+            }
             var now = clock.GetUtcNow();
             var apple = call.Request.store == "AppleAppStore";
             var row = new StoreReceiptRow(Convert.ToHexString(RandomNumberGenerator.GetBytes(24)), "LS." + RandomNumberGenerator.GetInt32(100_000_000, int.MaxValue).ToString(CultureInfo.InvariantCulture)
@@ -225,7 +241,7 @@ internal static class ProductRoutes
     }
 
     private static void MapWebPayment(WebApplication app, Database database, AuthService auth, ProductTable table, ConcurrentDictionary<long, string> webTokens,
-        ConcurrentDictionary<long, string> webKeys, string sharedIv)
+        ConcurrentDictionary<long, string> webKeys, string sharedIv, bool testPayments)
     {
         app.MapAccountRecord<AccountXsollaLogin>(auth.Tokens, call =>
         {
@@ -250,6 +266,12 @@ internal static class ProductRoutes
             if (!SignedIn(call.AccountId, call.Request.token)) return new WebPaymentOrderResponse { error = WebPaymentOrderResponse.ERROR_TOKEN };
             if (table.GET(call.Request.sku ?? "") is not { Sell: true } product) return new WebPaymentOrderResponse { error = WebPaymentOrderResponse.ERROR_UNKNOWN_PRODUCT };
             if (call.Request.outcome != WebPaymentOrder.Paid) return new WebPaymentOrderResponse { status = "canceled", items = [Item(product)] };
+            // The page's "paid" is the client's word alone, as the store's dialog's is.
+            if (!testPayments)
+            {
+                EngineLog.Warning($"Products: account {call.AccountId} said a web payment went through, which this server does not take (started without test payments); refused");
+                return new WebPaymentOrderResponse { error = WebPaymentOrderResponse.ERROR_NOT_AVAILABLE };
+            }
             if (!webKeys.TryRemove(call.AccountId, out var sessionKey)
                 || !TryReadParameter(AesCbc.AESDecrypt256(call.Request.bin ?? "", sessionKey, sharedIv), out var uid, out var sku, out var houseSeq)
                 || uid != call.AccountId.ToString(CultureInfo.InvariantCulture) || sku != product.code)
@@ -287,7 +309,7 @@ internal static class ProductRoutes
                 transaction.Commit();
                 return new WebPaymentOrderResponse { status = "done", order_id = (int)order, items = [Item(product)], gold = goldNow };
             }
-            var paid = Wallets.TryApply(transaction, call.AccountId, Gold, product.GrantedGold, "product:" + product.ID, webKey);
+            var paid = Wallets.TryApply(transaction, call.AccountId, Gold, product.GrantedGold, TestPaymentReason(product.ID), webKey);
             if (paid.Outcome != WalletOutcome.Applied) return new WebPaymentOrderResponse { error = ResponseHeader.ERROR_UID };
             ProductPurchases.MarkGranted(transaction, order);
             ProductPurchases.CountOne(transaction, call.AccountId, product.ID);
@@ -373,7 +395,7 @@ internal static class ProductRoutes
             case ProductScriptData.ProductKind.PigBank: PiggyBanks.GrantOpening(transaction, accountId); break;
             case ProductScriptData.ProductKind.BillionaireAttendance: PaidAttendanceBook.GrantPremium(transaction, accountId); break;
         }
-        ProductPayments.Record(transaction, accountId, product.ID, product.KRW, now);
+        ProductPayments.Record(transaction, accountId, product.ID, product.KRW, now, test: true);
         ServerLetters.Purchase(transaction, accountId, product.ID, now);
     }
 
@@ -421,7 +443,7 @@ internal static class ProductRoutes
         }
         else
         {
-            var paid = Wallets.TryApply(transaction, accountId, Gold, product.GrantedGold, "product:" + product.ID, receiptKey);
+            var paid = Wallets.TryApply(transaction, accountId, Gold, product.GrantedGold, TestPaymentReason(product.ID), receiptKey);
             if (paid.Outcome != WalletOutcome.Applied) return Granted.Wallet;
             gold = paid.Balance;
         }

@@ -29,7 +29,7 @@ internal static class ShopOfferRoutes
                 date = now.UtcDateTime,
                 total = MonthlyPaymentLimit,
                 remain = (int)Math.Max(0, MonthlyPaymentLimit - spent),
-                history = listed.Select(p => new ProductPurchaseHistoryData { date = p.PaidAt.UtcDateTime, price = p.Price, productID = p.ProductId }).ToList(),
+                history = listed.Select(p => new ProductPurchaseHistoryData { date = p.PaidAt.UtcDateTime, price = p.Price, productID = p.ProductId, test = p.Test }).ToList(),
             };
         });
     }

@@ -70,5 +70,7 @@ internal static class SchemaMigrations
         PlayLimitTables.Step,
         Servers.Slots.SlotRoundTables.BayStep,
         SeedGiftRequestTables.Step,
+        TestPaymentColumn.Step,
+        NicknameFoldColumn.Step,
     ];
 }

@@ -30,5 +30,8 @@ public sealed class JWTCustomIssue : RequestHeader
 
 public sealed class JWTIssueCustomIssueRespons : ResponseHeader
 {
+    /// <summary>A new guest refused: its caller made as many accounts as it may for now.</summary>
+    public const int ERROR_TOO_MANY = 1;
+
     public string token = "";
 }

@@ -43,6 +43,9 @@ public sealed class AccountRegisterResponse : ResponseHeader
     public const int ERROR_NICKNAME = 3;
     public const int ERROR_NOT_FOUND_INFO = 4;
     public const int ERROR_NOT_CERT = 5;
+
+    /// <summary>Refused: its caller made as many accounts as it may for now.</summary>
+    public const int ERROR_TOO_MANY = 6;
 }
 
 /// <summary>Links the current guest account to a sign-in provider's user.</summary>

@@ -34,6 +34,9 @@ public sealed class LocalStoreCheckoutResponse : ResponseHeader
     public const int ERROR_CANCELLED = 2;
     public const int ERROR_FAILED = 3;
 
+    /// <summary>This server takes no sandbox payments (it was started without test payments).</summary>
+    public const int ERROR_NOT_AVAILABLE = 4;
+
     /// <summary>The receipt JSON (a <c>StoreIAPReceipt</c>); empty unless paid.</summary>
     public string receipt = "";
 
@@ -105,6 +108,9 @@ public sealed class WebPaymentOrderResponse : ResponseHeader, IGoldAfterReply
 
     /// <summary>The credit would pass the account's deposit limit; the order stays open for a later period.</summary>
     public const int ERROR_PAYMENT_LIMIT_EXCEEDED = 6;
+
+    /// <summary>This server takes no sandbox payments (it was started without test payments).</summary>
+    public const int ERROR_NOT_AVAILABLE = 7;
 
     /// <summary>"done" once paid and credited, "canceled" when the page was closed.</summary>
     public string status = "";

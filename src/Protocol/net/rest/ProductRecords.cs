@@ -246,4 +246,7 @@ public sealed class ProductPurchaseHistoryData
     public DateTime date;
     public float price;
     public int productID;
+
+    /// <summary>A test payment: granted by a server that takes test purchases and sandbox payments, no money paid.</summary>
+    public bool test;
 }

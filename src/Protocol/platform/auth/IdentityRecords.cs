@@ -11,6 +11,9 @@ public static class IdentityErrors
     public const int ERROR_INVALID_CREDENTIAL = 1;
     public const int ERROR_USER_NOT_FOUND = 2;
     public const int ERROR_INVALID_REFRESH_TOKEN = 3;
+
+    /// <summary>A new user refused: its caller made as many as it may for now.</summary>
+    public const int ERROR_TOO_MANY = 4;
 }
 
 /// <summary>Asks the stand-in provider (Google, Facebook or Apple sign-in) for a token naming one of its accounts.</summary>

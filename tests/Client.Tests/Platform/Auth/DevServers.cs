@@ -17,7 +17,7 @@ public class DevServers : IAsyncLifetime
     public string RestUrl => $"http://127.0.0.1:{Host.Ports.Rest}/";
 
     public async Task InitializeAsync() =>
-        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, SlotRaceClock = RaceClock }));
+        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, SlotRaceClock = RaceClock, TestPayments = true, AddressLimits = AddressLimits.Relaxed }));
 
     /// <summary>The options the servers start with; a fixture that needs other ones changes them here.</summary>
     private protected virtual DevServerOptions Configure(DevServerOptions options) => options;

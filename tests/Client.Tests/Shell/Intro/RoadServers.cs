@@ -20,7 +20,7 @@ public class RoadServers : IAsyncLifetime
     public Uri ContentBase => new($"http://127.0.0.1:{Host.Ports.Content}/inner");
 
     public async Task InitializeAsync() =>
-        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContent.Folder, SlotRaceClock = RaceClock }));
+        _host = await DevServerHost.StartAsync(Configure(new DevServerOptions { Ports = DevServerPorts.Ephemeral, DataDirectory = _data, ContentRoot = RepoContent.Folder, SlotRaceClock = RaceClock, TestPayments = true, AddressLimits = AddressLimits.Relaxed }));
 
     /// <summary>What a road of its own changes in the servers' options.</summary>
     private protected virtual DevServerOptions Configure(DevServerOptions options) => options;

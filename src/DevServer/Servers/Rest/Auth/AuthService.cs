@@ -55,6 +55,15 @@ internal sealed class AuthService
     /// <summary>Slows down password guessing, per account and per caller address.</summary>
     public SignInThrottle SignInThrottle { get; }
 
+    /// <summary>How many accounts and guest identities one caller may make; the strict limits unless the host gives others.</summary>
+    public SignUpThrottle SignUps
+    {
+        get => _signUps ??= new SignUpThrottle(AddressLimits.Strict, Clock);
+        init => _signUps = value;
+    }
+
+    private SignUpThrottle? _signUps;
+
     /// <summary>
     /// Ends every way into the account an identity user signs in to, after its credentials changed: its login
     /// sessions (so every login token), and the refresh, ID and custom tokens of each identity that signs in to it.

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using AA.Network.Http;
+using Engine;
 using Microsoft.AspNetCore.Builder;
 using Zqc.Platform.Auth;
 
@@ -27,7 +28,7 @@ internal static class IdentityServiceRoutes
             return new IdentityProviderTokenResponse { token = auth.Tokens.IssueProviderToken(request.providerId!, request.subject, request.nonce ?? "") };
         });
 
-        app.MapRecord<IdentitySignInWithIdp>(request =>
+        app.MapRecord<IdentitySignInWithIdp>((request, context) =>
         {
             var providerId = request.providerId ?? "";
             if (!s_providers.Contains(providerId)) return Refused(IdentityErrors.ERROR_INVALID_CREDENTIAL);
@@ -36,6 +37,12 @@ internal static class IdentityServiceRoutes
             if (auth.Tokens.ReadProviderToken(providerId, token, out var subject, out var nonce) != TokenCheck.Valid)
                 return Refused(IdentityErrors.ERROR_INVALID_CREDENTIAL);
             if (providerId == ProviderIds.Apple && !NonceMatches(nonce, request.rawNonce)) return Refused(IdentityErrors.ERROR_INVALID_CREDENTIAL);
+            // The stand-in provider vouches for any subject, so a new one is a sign-up and counted as one.
+            if (!auth.Users.Exists(providerId, subject) && !auth.SignUps.TryTake(SignUpThrottle.Kind.Identity, AddressLimits.CallerOf(context.Connection.RemoteIpAddress)))
+            {
+                EngineLog.Warning($"REST identity sign-in: a new {providerId} user refused, its caller made too many accounts");
+                return Refused(IdentityErrors.ERROR_TOO_MANY);
+            }
             return SignedIn(auth, auth.Users.FindOrCreate(providerId, subject), providerId);
         });
 

@@ -19,10 +19,16 @@ internal static class SignInRoutes
 
     public static void MapSignIn(this WebApplication app, AuthService auth)
     {
-        app.MapRecord<JWTCustomIssue>(request =>
+        app.MapRecord<JWTCustomIssue>((request, context) =>
         {
             var device = request.uid ?? "";
             if (string.IsNullOrWhiteSpace(device) || device.Length > MaxDeviceIdLength) return Failed();
+            // A new device is a new guest: one caller makes only so many, however many device ids it invents.
+            if (!auth.Users.Exists(SignInAccounts.GuestProvider, device) && !auth.SignUps.TryTake(SignUpThrottle.Kind.Identity, AddressLimits.CallerOf(context.Connection.RemoteIpAddress)))
+            {
+                EngineLog.Warning("REST JWT/CustomIssue: a new guest refused, its caller made too many accounts");
+                return new JWTIssueCustomIssueRespons { error = JWTIssueCustomIssueRespons.ERROR_TOO_MANY };
+            }
             var uid = auth.Users.FindOrCreate(SignInAccounts.GuestProvider, device);
             return new JWTIssueCustomIssueRespons { token = auth.Tokens.IssueCustomToken(uid) };
         });
@@ -30,7 +36,16 @@ internal static class SignInRoutes
         app.MapSignInRecord<AccountContain>(auth.Tokens, (request, uid) =>
             new AccountContainResponse { exist = auth.Accounts.TryFindAccount(uid, out _) });
 
-        app.MapSignInRecord<AccountRegister>(auth.Tokens, (request, uid) => Register(auth, request, uid));
+        app.MapSignInRecord<AccountRegister>(auth.Tokens, (request, uid, context) =>
+        {
+            // Signing up again under an identity that has an account makes nothing, so only a new account counts.
+            if (!auth.Accounts.TryFindAccount(uid, out _) && !auth.SignUps.TryTake(SignUpThrottle.Kind.Account, AddressLimits.CallerOf(context.Connection.RemoteIpAddress)))
+            {
+                EngineLog.Warning("REST Account/Register: refused, its caller made too many accounts");
+                return new AccountRegisterResponse { error = AccountRegisterResponse.ERROR_TOO_MANY };
+            }
+            return Register(auth, request, uid);
+        });
 
         app.MapSignInRecord<JWTIssue>(auth.Tokens, (request, uid) =>
             auth.Accounts.TryFindAccount(uid, out var account)
@@ -69,7 +84,7 @@ internal static class SignInRoutes
 
     private static AccountRegisterResponse Register(AuthService auth, AccountRegister request, string uid)
     {
-        var nickname = (request.nickname ?? "").Trim();
+        var nickname = NicknameForm.Normal(request.nickname);
         // No nickname asked for: the server names the player, trying again on the rare taken name.
         if (nickname.Length == 0)
         {
@@ -93,11 +108,11 @@ internal static class SignInRoutes
         };
     }
 
-    /// <summary>2 to 12 letters or digits, of any script.</summary>
+    /// <summary>2 to 12 letters or digits, of any script, every one of them visible (<see cref="NicknameForm"/>).</summary>
     public static bool IsNickname(string nickname)
     {
         var length = new StringInfo(nickname).LengthInTextElements;
-        return length is >= MinNicknameLength and <= MaxNicknameLength && nickname.All(char.IsLetterOrDigit);
+        return length is >= MinNicknameLength and <= MaxNicknameLength && nickname.All(char.IsLetterOrDigit) && NicknameForm.IsVisible(nickname);
     }
 
     private static ResponseHeader Failed() => new() { error = ResponseHeader.ERROR_UID };
