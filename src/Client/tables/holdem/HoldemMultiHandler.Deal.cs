@@ -78,7 +78,7 @@ public sealed partial class HoldemMultiHandler
         if (card.index != CARD_DEALER) card.index = Rotation.GetRotate(card.index);
         TakeCards(card);
         card.IsEnd = false;
-        StartRoutine(CoCardProcess(card));
+        m_cardRoutine = StartRoutine(CoCardProcess(card));
     }
 
     public IEnumerator CoCardProcess(CARD card)
