@@ -78,6 +78,12 @@ internal sealed class HoldemTable : TableRuntime
     /// <summary>How the house players act; the strength of their cards with a little chance unless a test scripts them.</summary>
     internal Func<HoldemHand, int, (BETSTATE Action, long Add)> BotPlay { get; set; } = HoldemBot.Choose;
 
+    /// <summary>The id of the hand in play (the last one between hands), as the table record names it.</summary>
+    internal string HandId
+    {
+        get { lock (Gate) return _roundId; }
+    }
+
     /// <summary>The hand in play, for checks; none between hands.</summary>
     internal HoldemHand? Hand
     {
