@@ -49,8 +49,7 @@ public sealed class SlowClientHoldemRoadTests(RepoContentServer server) : SlowCl
         handler.CheckOrCall();
         Assert.True(_host.RunUntil(() => handler.LateRefusals > refusedBefore, Patience), $"the late action was not refused: {handler.StatusText}");
         _host.Step(2);
-        var notice = Lang.GET_UI("TABLE_LATE_ACTION");
-        Assert.Contains(notice, App.Play.UITargets.ShownTexts(_host.Loop), StringComparison.Ordinal);
+        Assert.True(App.Play.UITargets.ShownStarting(_host.Loop, Lang.GET_UI("TABLE_LATE_ACTION")).Count == 1, "the refusal was not on screen: " + App.Play.UITargets.ShownTexts(_host.Loop));
         Assert.False(handler.IsMyTurn);
         Assert.DoesNotContain(CountLinePrefix(), handler.StatusText, StringComparison.Ordinal);
         Assert.Equal(takenBefore, table.Taken.Count);

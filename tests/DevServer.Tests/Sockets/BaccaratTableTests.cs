@@ -203,6 +203,30 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD()));
     }
 
+    [Fact]
+    public async Task A_bet_for_a_round_that_is_over_is_refused_back_to_its_player_and_never_booked_in_this_one()
+    {
+        await using var tables = await TableServer.StartAsync(timings: Fast with { AfterLastBet = Fast.Betting });
+        var (player, own, _, _) = await SitAsync(tables.NewPlayer("gus"), tables);
+        await using var _p = player;
+        await player.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
+        var round = (await player.ReceiveUntilAsync<BACCARA_INFO>()).Found.round;
+        Assert.Equal(baccarat.RoundId, round);
+
+        Assert.NotNull(await baccarat.BetAsync(own.index, new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300), round = "an-earlier-round" }));
+        var refused = (await player.ReceiveUntilAsync<LATEREFUSAL>()).Found;
+        Assert.Equal((LATEREFUSAL.Bet, "an-earlier-round"), (refused.what, refused.round));
+        Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { playerWin = new Model.Chips(300), round = "an-earlier-round" }));
+        Assert.Equal(LATEREFUSAL.Bet, (await player.ReceiveUntilAsync<LATEREFUSAL>()).Found.what);
+        Assert.Null(baccarat.BetsOf(own.index));
+
+        // The round it shows takes the same bet.
+        Assert.Null(await baccarat.BetAsync(own.index, new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300), round = round }));
+        Assert.Equal(300, baccarat.BetsOf(own.index)!.playerWin.Total);
+    }
+
     [Theory]
     [InlineData("a squeezer's direct open", 1, true, false, true)]
     [InlineData("the other side's direct open", 2, true, false, false)]
