@@ -67,7 +67,7 @@ public sealed class SlowClientBaccaratRoadTests(RepoContentServer server) : Slow
         canvas.BetButtons[BACCARA_INFO.BETTINGTYPE.PLAYER_WIN].OnClick.Invoke();
         Assert.True(_host.RunUntil(() => handler.LateBetsRefused > refused, Patience), $"the late bet was not refused: booked {table.BetsOf(serverSeat)?.Total ?? 0} in {table.RoundId}");
         _host.Step(2);
-        Assert.True(App.Play.UITargets.ShownStarting(_host.Loop, Lang.GET_UI("TABLE_LATE_BET")).Count == 1, "the refusal was not on screen: " + App.Play.UITargets.ShownTexts(_host.Loop));
+        AssertNoticeShown(canvas, "TABLE_LATE_BET");
         Assert.Equal(0, table.BetsOf(serverSeat)?.Total ?? 0);
         Assert.Equal(held, stakes.Held(account, seatKey));
 

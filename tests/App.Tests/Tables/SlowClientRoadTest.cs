@@ -38,6 +38,20 @@ public abstract class SlowClientRoadTest : TableRoadTest
         Assert.True(done(), what);
     }
 
+    /// <summary>The refusal's notice reads on screen: drawn, inside the window, clear of every other text shown.</summary>
+    protected void AssertNoticeShown(Zqc.Tables.TableGameCanvas canvas, string key)
+    {
+        Assert.True(App.Play.UITargets.ShownStarting(_host.Loop, Zqc.Lang.GET_UI(key)).Count == 1, "the refusal was not on screen: " + App.Play.UITargets.ShownTexts(_host.Loop));
+        var notice = canvas.Notice!;
+        var at = notice.SceneObject.RectTransform!.ScreenRect;
+        var window = _host.Loop.Window;
+        Assert.True(at.X >= 0 && at.Y >= 0 && at.X + at.Width <= window.Width && at.Y + at.Height <= window.Height, $"the notice stands outside the window: {at}");
+        var covered = _host.Loop.UI.DrawnGraphics.OfType<Engine.UI.Text>()
+            .Where(t => t != notice && t.Color.A > 0 && t.VisibleText.Trim().Length > 0 && t.SceneObject.RectTransform is { } r && Overlap(r.ScreenRect, at))
+            .Select(t => $"\"{t.VisibleText}\" at {t.SceneObject.RectTransform!.ScreenRect} ({t.SceneObject.Transform.GetPath()})").ToList();
+        Assert.True(covered.Count == 0, $"the notice at {at} overlaps " + string.Join(", ", covered));
+    }
+
     protected override void DisposeMore()
     {
         _host.FrameRun -= RunServersAhead;
