@@ -30,10 +30,10 @@ public sealed class SlowClientHoldemRoadTests(RepoContentServer server) : SlowCl
             Assert.True(table.Hand?.ToAct == serverSeat && table.TurnEnd is not null, $"turn {turn} on screen was over on the server: {Seen(table)}");
             var left = (table.TurnEnd!.Value - _server.TableClock.GetUtcNow()).TotalSeconds;
             Assert.True(handler.SecondsLeft - left is >= -1 and <= 2, $"turn {turn}: shown {handler.SecondsLeft} s, the server has {left:0.00} s; caught up {handler.CatchUp.Finished}, queued {handler.socketHandler!.PendingCommandCount} frames {handler.socketHandler.PendingFrameCount} playing {handler.socketHandler.CurrentDelayJob?.GetType().Name} state {handler.InfoState} board {handler.Board.Count}");
-            var taken = table.Taken.Count;
+            var taken = table.ActionsTaken;
             handler.CheckOrCall();
-            Assert.True(_host.RunUntil(() => table.Taken.Count > taken, Patience), $"the action of turn {turn} was not taken: {Seen(table)}");
-            Assert.Equal(serverSeat, table.Taken[^1].Seat);
+            Assert.True(_host.RunUntil(() => table.ActionsTaken > taken, Patience), $"the action of turn {turn} was not taken: {Seen(table)}");
+            Assert.Equal((table.HandId, serverSeat), (table.LastTaken!.Value.Hand, table.LastTaken.Value.Seat));
             ServersHeld = false;
         }
 
@@ -44,22 +44,22 @@ public sealed class SlowClientHoldemRoadTests(RepoContentServer server) : SlowCl
         var refusedBefore = handler.LateRefusals;
         PlayServersAlone(() => table.Hand?.ToAct != serverSeat, $"the server did not close the turn: {Seen(table)}");
         var chips = table.Hand?.Of(serverSeat)?.Stack ?? table.ChipsOf(serverSeat);
-        var takenBefore = table.Taken.Count;
+        var takenBefore = table.ActionsTaken;
         Assert.True(handler.IsMyTurn, "the frozen client no longer showed its turn");
         handler.CheckOrCall();
         Assert.True(_host.RunUntil(() => handler.LateRefusals > refusedBefore, Patience), $"the late action was not refused: {handler.StatusText}");
         _host.Step(2);
-        Assert.True(App.Play.UITargets.ShownStarting(_host.Loop, Lang.GET_UI("TABLE_LATE_ACTION")).Count == 1, "the refusal was not on screen: " + App.Play.UITargets.ShownTexts(_host.Loop));
+        AssertNoticeShown(Find<TableGameCanvas>()!, "TABLE_LATE_ACTION");
         Assert.False(handler.IsMyTurn);
         Assert.DoesNotContain(CountLinePrefix(), handler.StatusText, StringComparison.Ordinal);
-        Assert.Equal(takenBefore, table.Taken.Count);
+        Assert.Equal(takenBefore, table.ActionsTaken);
         Assert.Equal(chips, table.Hand?.Of(serverSeat)?.Stack ?? table.ChipsOf(serverSeat));
         ServersHeld = false;
 
         // The all-in question on a turn tells the turn's seconds and goes with the turn when it runs out unanswered.
         Assert.True(_host.RunUntil(() => handler.IsMyTurn && canvas.AllInButton is { } b && b.SceneObject.ActiveInHierarchy && b.IsInteractable(), HandsPatience),
             $"the all-in turn did not come: {handler.StatusText}; {Seen(table)}");
-        var allInTurn = table.Taken.Count;
+        var allInTurn = table.ActionsTaken;
         canvas.AllInButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => canvas.AllInQuestion is not null, Patience), "the all-in question did not open");
         var question = canvas.AllInQuestion!;
@@ -68,7 +68,7 @@ public sealed class SlowClientHoldemRoadTests(RepoContentServer server) : SlowCl
         Assert.True(_host.RunUntil(() => canvas.AllInQuestion is null, Patience), "the all-in question stayed after the turn");
         Assert.NotEqual(serverSeat, table.Hand?.ToAct ?? -1);
         Assert.False(handler.IsMyTurn);
-        Assert.Equal(allInTurn, table.Taken.Count);
+        Assert.Equal(allInTurn, table.ActionsTaken);
 
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => Find<HoldemMultiHandler>() is null, Patience), "the table was not left");

@@ -67,15 +67,18 @@ public sealed partial class HoldemMultiHandler
                 if (!isStateShowdown) canvas.SetActiveBettingBar(true);
             }
         }
-        else if (card.index is >= 0 and < MAX_USER)
+        else if (card.index is >= 0 and < MAX_USER && m_dealing)
         {
-            m_holesDealt = true;
+            // The deal is cut short: the hands hold their cards as its end would have left them.
+            m_dealing = false;
             Cards?.Clear();
             if (Cards is { } cards) cards.OwnSeat = GetPosIndex;
             StartRoutine(CoSetCardList(card, DealOrder()));
             if (card.list is { Count: 2 }) m_holdemCanvas?.SetSqueezeButton();
             SendNextTurn(HoleCardsShownTurn);
         }
+        // A seat's cards after the deal: its values go into its hand.
+        else if (card.index is >= 0 and < MAX_USER) GiveLaterCards(card);
         CardsShown++;
         RaiseChanged();
     }

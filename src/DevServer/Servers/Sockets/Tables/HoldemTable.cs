@@ -116,7 +116,8 @@ internal sealed class HoldemTable : TableRuntime
             var refusal = hand.Act(index, action.betState, (long)amount, out var step);
             if (refusal is not null) return refusal;
             _pending = step;
-            _taken.Add((_roundId, index, step.State));
+            ActionsTaken++;
+            LastTaken = (_roundId, index, step.State);
             return null;
         }
     }
@@ -138,13 +139,11 @@ internal sealed class HoldemTable : TableRuntime
         return refusal;
     }
 
-    private readonly List<(string Hand, int Seat, BETSTATE State)> _taken = new();
+    /// <summary>The players' actions the table played (its time-outs are not theirs), for checks.</summary>
+    internal int ActionsTaken { get; private set; }
 
-    /// <summary>The players' actions the table played, oldest first: the hand, the seat and what it did (time-outs are the table's, not here).</summary>
-    internal IReadOnlyList<(string Hand, int Seat, BETSTATE State)> Taken
-    {
-        get { lock (Gate) return _taken.ToArray(); }
-    }
+    /// <summary>The last action a player had played: the hand, the seat and what it did.</summary>
+    internal (string Hand, int Seat, BETSTATE State)? LastTaken { get; private set; }
 
     /// <summary>
     /// A client has shown a step: the hole cards (a next turn of <see cref="HoleCardsShownTurn"/>), a street's
