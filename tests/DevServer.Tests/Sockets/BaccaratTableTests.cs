@@ -163,16 +163,23 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.Empty(tables.Desk.BaccaratRounds.ForAccount(account, WalletCurrency.SilverHouse, 10));
     }
 
+    // A player seated alone with the house at a table of their own whose betting has opened. Betting stays open
+    // after the seat's first bet: the bets that follow it must not race its close.
+    private async Task<(TableServer Tables, TablePlayer Player, ADD Own, BaccaratTable Baccarat)> OpenBettingAsync(string name)
+    {
+        var tables = await TableServer.StartAsync(timings: Fast with { AfterLastBet = Fast.Betting });
+        var (player, own, _, _) = await SitAsync(tables.NewPlayer(name), tables);
+        await player.ReceiveUntilAsync<DEALERACTION>();
+        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
+        return (tables, player, own, Assert.IsType<BaccaratTable>(table.Runtime));
+    }
+
     [Fact]
     public async Task A_seat_takes_a_bet_back_moves_its_main_bet_to_the_other_side_and_repeats_a_whole_bet_set()
     {
-        // Betting stays open after the seat's first bet: the bets that follow it must not race its close.
-        await using var tables = await TableServer.StartAsync(timings: Fast with { AfterLastBet = Fast.Betting });
-        var (player, own, _, _) = await SitAsync(tables.NewPlayer("fay"), tables);
+        var (tables, player, own, baccarat) = await OpenBettingAsync("fay");
+        await using var _t = tables;
         await using var _p = player;
-        await player.ReceiveUntilAsync<DEALERACTION>();
-        Assert.True(tables.Server.Joins.TryTableOf(tables.Server.Sessions.Single(), out var table));
-        var baccarat = Assert.IsType<BaccaratTable>(table.Runtime);
         async Task<BACCARA_INFO> EchoAsync(Area area)
         {
             BACCARA_INFO info;
@@ -201,6 +208,27 @@ public sealed class BaccaratTableTests : IAsyncLifetime
         Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { playerWin = new Model.Chips(100), bankerWin = new Model.Chips(100) }));
         Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { tie = new Model.Chips(own.Coin.Total + 1) }));
         Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD()));
+    }
+
+    [Fact]
+    public async Task A_bet_for_a_round_that_is_over_is_refused_back_to_its_player_and_never_booked_in_this_one()
+    {
+        var (tables, player, own, baccarat) = await OpenBettingAsync("gus");
+        await using var _t = tables;
+        await using var _p = player;
+        var round = (await player.ReceiveUntilAsync<BACCARA_INFO>()).Found.round;
+        Assert.Equal(baccarat.RoundId, round);
+
+        Assert.NotNull(await baccarat.BetAsync(own.index, new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300), round = "an-earlier-round" }));
+        var refused = (await player.ReceiveUntilAsync<LATEREFUSAL>()).Found;
+        Assert.Equal((LATEREFUSAL.Bet, "an-earlier-round"), (refused.what, refused.round));
+        Assert.NotNull(await baccarat.SameBetAsync(own.index, new BACCARASAMEBETTINGCMD { playerWin = new Model.Chips(300), round = "an-earlier-round" }));
+        Assert.Equal(LATEREFUSAL.Bet, (await player.ReceiveUntilAsync<LATEREFUSAL>()).Found.what);
+        Assert.Null(baccarat.BetsOf(own.index));
+
+        // The round it shows takes the same bet.
+        Assert.Null(await baccarat.BetAsync(own.index, new BACCARABETTINGCMD { bettingType = Area.PLAYER_WIN, coin = new Model.Chips(300), round = round }));
+        Assert.Equal(300, baccarat.BetsOf(own.index)!.playerWin.Total);
     }
 
     [Theory]

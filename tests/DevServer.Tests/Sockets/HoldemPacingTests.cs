@@ -113,7 +113,14 @@ public sealed class HoldemPacingTests
             Assert.True(reached == (holdem.Pace(seat, step.Item1, step.Item2) is null), $"{step} {(reached ? "was refused" : "was taken")}");
             Assert.False(holdem.HasShown(own.index), $"{step} counted as the flop's pace");
         }
-        Assert.Null(holdem.Pace(seat, street: true, 3));
+        // Every hand has a flop of three cards: a slow client's flop of an earlier hand is no flop of this one,
+        // and neither is an action it sent for that hand, which is refused back to it as late.
+        Assert.NotNull(holdem.Pace(seat, street: true, 3, "an-earlier-hand"));
+        Assert.False(holdem.HasShown(own.index), "the earlier hand's flop counted as this one's");
+        await player.SendAsync(new HOLDEMBETTINGCMD { betState = BETSTATE.CHECK, hand = "an-earlier-hand" });
+        var refused = (await player.ReceiveUntilAsync<LATEREFUSAL>()).Found;
+        Assert.Equal((LATEREFUSAL.Action, "an-earlier-hand"), (refused.what, refused.round));
+        Assert.Null(holdem.Pace(seat, street: true, 3, holdem.HandId));
         Assert.True(holdem.HasShown(own.index));
     }
 

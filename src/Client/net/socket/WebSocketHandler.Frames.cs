@@ -58,27 +58,52 @@ public abstract partial class WebSocketHandler
         if (command is IDelayCommand) delayJobCnt++;
     }
 
-    /// <summary>Hands at most one command to its handlers; in delay mode a playing delayed command holds back every later one.</summary>
+    /// <summary>
+    /// Hands commands to their handlers, one a frame unless <see cref="CommandsPerFrame"/> allows more; in delay
+    /// mode a playing delayed command holds back every later one.
+    /// </summary>
     protected void SendUpdate()
     {
+        for (var i = 0; i < Math.Max(1, CommandsPerFrame) && SendOne(); i++) { }
+    }
+
+    /// <summary>
+    /// How many commands a frame may hand out: one, as the tables show their steps, unless a display that fell
+    /// behind its server lets the queue through faster while it catches up.
+    /// </summary>
+    public int CommandsPerFrame { get; set; } = 1;
+
+    /// <summary>Whether a queued command, not yet handed out, is one the predicate picks.</summary>
+    public bool HasQueued(Func<ICommand, bool> picks)
+    {
+        ArgumentNullException.ThrowIfNull(picks);
+        foreach (var command in m_messageQueue)
+            if (picks(command)) return true;
+        return false;
+    }
+
+    // Whether a command was handed out.
+    private bool SendOne()
+    {
         if (isActiveDelayJob) JobCheck();
-        if (!m_messageQueue.TryPeek(out var command)) return;
+        if (!m_messageQueue.TryPeek(out var command)) return false;
 
         if (isActiveDelayJob && command is IDelayCommand delayed)
         {
-            if (!IsEndCurDelayJob()) return;
+            if (!IsEndCurDelayJob()) return false;
             m_messageQueue.TryDequeue(out _);
             delayJobCnt--;
             // A delayed command nobody handles must not hold the queue.
-            if (!m_handlerList.Has(delayed.GetType())) return;
+            if (!m_handlerList.Has(delayed.GetType())) return true;
             m_CurDelayJob = delayed;
             m_handlerList.Dispatch(delayed);
-            return;
+            return true;
         }
 
-        if (m_CurDelayJob is not null) return;
+        if (m_CurDelayJob is not null) return false;
         m_messageQueue.TryDequeue(out _);
         m_handlerList.Dispatch(command);
+        return true;
     }
 
     private void JobCheck()

@@ -71,7 +71,7 @@ public sealed partial class BaccaraMultiHandler
             if (current <= 0) return false;
             BettingLockTime = DEFAULT_LOCK_TIME;
             UpdateBettingSlide(true, current);
-            Send(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips { Total = -current } });
+            Send(new BACCARABETTINGCMD { round = RoundId, bettingType = area, coin = new Model.Chips { Total = -current } });
             return true;
         }
         if (area is Area.PLAYER_WIN or Area.BANKER_WIN && selected + current < minBetValue)
@@ -85,7 +85,7 @@ public sealed partial class BaccaraMultiHandler
         BettingLockTime = DEFAULT_LOCK_TIME;
         lastBettingValue = value;
         UpdateBettingSlide(false, value);
-        Send(new BACCARABETTINGCMD { bettingType = area, coin = new Model.Chips(value) });
+        Send(new BACCARABETTINGCMD { round = RoundId, bettingType = area, coin = new Model.Chips(value) });
         return true;
     }
 
@@ -129,9 +129,9 @@ public sealed partial class BaccaraMultiHandler
     {
         if (!CanTapSpots) return;
         BettingLockTime = DEFAULT_LOCK_TIME;
-        var change = new BACCARABETTINGCMD();
-        if (IsBankerWin && OwnBets.bankerWin.Total > 0) change = new BACCARABETTINGCMD { bettingType = Area.BANKER_PLAYER, coin = new Model.Chips(OwnBets.bankerWin.Total) };
-        else if (IsPlayerWin && OwnBets.playerWin.Total > 0) change = new BACCARABETTINGCMD { bettingType = Area.PLAYER_BANKER, coin = new Model.Chips(OwnBets.playerWin.Total) };
+        var change = new BACCARABETTINGCMD { round = RoundId };
+        if (IsBankerWin && OwnBets.bankerWin.Total > 0) change = new BACCARABETTINGCMD { round = RoundId, bettingType = Area.BANKER_PLAYER, coin = new Model.Chips(OwnBets.bankerWin.Total) };
+        else if (IsPlayerWin && OwnBets.playerWin.Total > 0) change = new BACCARABETTINGCMD { round = RoundId, bettingType = Area.PLAYER_BANKER, coin = new Model.Chips(OwnBets.playerWin.Total) };
         Send(change);
     }
 
@@ -156,7 +156,9 @@ public sealed partial class BaccaraMultiHandler
         if (!CanTapBets || bets.Total <= 0 || bets.Total > OwnChips) return false;
         BettingLockTime = DEFAULT_LOCK_TIME;
         lastBettingValue = bets.Total;
-        Send(BACCARASAMEBETTINGCMD.Of(bets));
+        var same = BACCARASAMEBETTINGCMD.Of(bets);
+        same.round = RoundId;
+        Send(same);
         return true;
     }
 
@@ -164,7 +166,7 @@ public sealed partial class BaccaraMultiHandler
     public void OnClickCancel()
     {
         if (isClickDeal || m_state != BACCARA_INFO.STATE.READY) return;
-        Send(new BACCARABETTINGCMD { bettingType = Area.CANCEL });
+        Send(new BACCARABETTINGCMD { round = RoundId, bettingType = Area.CANCEL });
     }
 
     /// <summary>Raised under the black of the own seat's cancel: the betting panel's count and bet marks start again.</summary>

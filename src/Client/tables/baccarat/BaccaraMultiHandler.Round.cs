@@ -38,6 +38,7 @@ public sealed partial class BaccaraMultiHandler
     {
         _isResult = false;
         isSpeedRoom = info.IsSpeedRoom;
+        if (!string.IsNullOrEmpty(info.round)) RoundId = info.round;
         var before = m_state;
         m_state = info.state;
         if (info.state == BACCARA_INFO.STATE.READY && before != BACCARA_INFO.STATE.READY) NewRound();

@@ -189,6 +189,7 @@ public sealed partial class BaccaraMultiHandler : Baccara_Dealer_Handler, TableP
     protected override void Update()
     {
         base.Update();
+        CatchUp.Frame(socketHandler);
         if (m_state == BACCARA_INFO.STATE.READY && m_betEnd > 0 && GetPosIndex >= 0)
         {
             var line = BettingLine();

@@ -62,9 +62,30 @@ public sealed partial class HoldemCanvas : Behaviour
             ShowPublicCards(table);
         }
         SetSqueezeButton();
+        KeepAllInQuestionToTurn();
         if (Handler is not { IsMyTurn: true } handler || TimerText is null) return;
         var text = m_timerText.Get(handler.SecondsLeft, static s => s.ToString(CultureInfo.InvariantCulture) + "s");
         if (TimerText.Value != text) TimerText.Value = text;
+    }
+
+    private readonly Zqc.UI.TextMemo<int> m_allInText = new();
+
+    // The all-in question stands over the turn's controls: it tells the turn's seconds left, and goes with the
+    // turn (run out or closed by the server) as a "no", so the turn never runs out unseen behind it.
+    private void KeepAllInQuestionToTurn()
+    {
+        if (AllInQuestion is not { } question) return;
+        if (Handler is not { IsMyTurn: true } handler)
+        {
+            PopupManager.Instance?.ClosePopup(question);
+            question.ActionNo();
+            m_callAllInQuestion = null;
+            if (tableGameBet is { } chips && ReferenceEquals(chips.holdemCheckBoxPopup, question)) chips.holdemCheckBoxPopup = null;
+            return;
+        }
+        var text = m_allInText.Get(handler.SecondsLeft, static s =>
+            Lang.GET_UI("POPUP_HOLDEM_ALLIN_CHECK") + "\n" + StatusLines.Format(Lang.GET_UI("HOLDEM_ALLIN_TURN_LEFT"), s));
+        if (question.MsgText != text) question.MsgText = text;
     }
 
     // Looking through the player's eyes, their own avatar and name box would stand in the middle of the view:

@@ -78,7 +78,7 @@ public sealed partial class HoldemMultiHandler
         if (card.index != CARD_DEALER) card.index = Rotation.GetRotate(card.index);
         TakeCards(card);
         card.IsEnd = false;
-        StartRoutine(CoCardProcess(card));
+        m_cardRoutine = StartRoutine(CoCardProcess(card));
     }
 
     public IEnumerator CoCardProcess(CARD card)
@@ -222,6 +222,7 @@ public sealed partial class HoldemMultiHandler
     /// <summary>The hole-card deal: two rounds over the seats, each card flying from the dealer's hand, then the hands take them.</summary>
     public IEnumerator CoSendCardAll(CARD card)
     {
+        m_dealing = true;
         var order = DealOrder();
         if (Cards is { } cards)
         {
@@ -251,8 +252,12 @@ public sealed partial class HoldemMultiHandler
         while (own is >= 0 and < MAX_USER && m_players[own] is { IsCanSqueeze: false } && order.Contains(own) && m_inHand[own]) yield return null;
         // The first turn: the squeeze is offered once the own cards are in hand; then the table's clock may run.
         if (card.list is { Count: 2 }) m_holdemCanvas?.SetSqueezeButton();
+        m_dealing = false;
         SendNextTurn(HoleCardsShownTurn);
     }
+
+    // The hole cards' deal is under way (a catch-up that cuts it short lays the hands at once).
+    private bool m_dealing;
 
     /// <summary>The hands take their cards at once: the command's seat its values, every other seat in the list face down.</summary>
     public IEnumerator CoSetCardList(CARD card, IReadOnlyList<int> seats)

@@ -42,14 +42,14 @@ public sealed partial class HoldemMultiHandler
     {
         // A watcher's display paces no one.
         if (GetPosIndex < 0) return;
-        Send(new NEXTCMD { turn = turn, IsFast = Clock.TimeScale > 10 });
+        Send(new NEXTCMD { turn = turn, IsFast = Clock.TimeScale > 10, hand = HandId });
     }
 
     /// <summary>Tells the server an animation has been shown: a street's card count, or the showdown view.</summary>
     public void SendAniTurn(int aniTurn)
     {
         if (GetPosIndex < 0) return;
-        Send(new ANITURNCMD { aniTurn = aniTurn, IsFast = Clock.TimeScale > 10 });
+        Send(new ANITURNCMD { aniTurn = aniTurn, IsFast = Clock.TimeScale > 10, hand = HandId });
     }
 
     protected override void OnTimeMessage(TIMEMSG time)
@@ -64,7 +64,7 @@ public sealed partial class HoldemMultiHandler
         }
         // No seat acts: there is no timer to give back.
         if (NextIndex < 0) return;
-        m_turnEnd = Clock.Time + seconds;
+        m_turnEnd = Clock.UnscaledTime + seconds;
         if (m_holdemCanvas?.Huds is { } huds && NextIndex < huds.Huds.Count && huds.Huds[NextIndex].SceneObject.ActiveInHierarchy)
             huds.Huds[NextIndex].TimerActive(seconds, seconds, true);
     }

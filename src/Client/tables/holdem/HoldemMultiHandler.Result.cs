@@ -138,10 +138,67 @@ public sealed partial class HoldemMultiHandler
     /// <summary>The result view; the table's next command waits until it has ended, the table reset with it.</summary>
     private IEnumerator CoDoResultProcess(RESULT result, long before)
     {
+        m_resultRewarded = m_resultViewEnded = false;
         yield return CoDoResult(result, before);
         result.IsEnd = true;
         SetMyHoldemState(HoldemState.End, BETSTATE.NO);
     }
+
+    private bool m_resultRewarded;
+    private bool m_resultViewEnded;
+
+    // What the hand's result gives the player beyond the chips: the quests' counts, the piggy bank, the experience.
+    private void RewardResult(RESULT result, long before)
+    {
+        if (m_resultRewarded) return;
+        m_resultRewarded = true;
+        IncreaseQuestCount(result, before);
+        GetPigBank(result.piggybankList);
+        GetExp(result.expList);
+    }
+
+    // The end of the result view: the effects and cameras go, the table is cleared and the server told so.
+    private void EndResultView()
+    {
+        if (m_resultViewEnded) return;
+        m_resultViewEnded = true;
+        DestroyWinEffect();
+        DeactiveAllWinCamera();
+        m_holdemCanvas?.EndShowDownView();
+        LastWinners = m_winners.ToArray();
+        ResultsShown++;
+        ResetHoldem();
+    }
+
+    /// <summary>
+    /// The result view finished at once, its server gone on to the next hand: the winners, the rewards and the
+    /// cleared table the view would have ended with.
+    /// </summary>
+    private void FinishResultNow(RESULT result)
+    {
+        m_resultRoutine?.Stop();
+        m_resultRoutine = null;
+        if (result.list.Count == 0)
+        {
+            DeactiveAllWinCamera();
+            if (!m_resultViewEnded) ResetHoldem();
+            m_resultViewEnded = true;
+        }
+        else
+        {
+            if (!m_resultRewarded)
+            {
+                m_winners.Clear();
+                m_winners.AddRange(BestSeats(result));
+            }
+            RewardResult(result, m_resultBefore);
+            EndResultView();
+        }
+        SetMyHoldemState(HoldemState.End, BETSTATE.NO);
+    }
+
+    private Routine? m_resultRoutine;
+    private long m_resultBefore;
 
     private IEnumerator CoDoResult(RESULT result, long before)
     {
@@ -149,6 +206,7 @@ public sealed partial class HoldemMultiHandler
         {
             Debug.Log("winner list NULL!!!");
             DeactiveAllWinCamera();
+            m_resultViewEnded = true;
             ResetHoldem();
             yield break;
         }
@@ -204,9 +262,7 @@ public sealed partial class HoldemMultiHandler
             ShowWinEffectFX(TopSeat);
         }
         RaiseChanged();
-        IncreaseQuestCount(result, before);
-        GetPigBank(result.piggybankList);
-        GetExp(result.expList);
+        RewardResult(result, before);
         // The winner's card (or the showdown view) stays up past the table's reset and slides away by itself.
         if (panels.ShowdownPanel!.m_isShow)
         {
@@ -216,13 +272,8 @@ public sealed partial class HoldemMultiHandler
         else if (panels.ResultPanel!.SceneObject.ActiveSelf) panels.ResultPanel.StartRoutine(panels.ResultPanel.CoClose());
         yield return new WaitForSeconds(ResultHold);
         yield return WaitForWinEffect();
-        DestroyWinEffect();
-        DeactiveAllWinCamera();
-        m_holdemCanvas?.EndShowDownView();
-        LastWinners = m_winners.ToArray();
-        ResultsShown++;
         // The table is clear for the next hand, and the server is told so.
-        ResetHoldem();
+        EndResultView();
     }
 
     /// <summary>A seat's betting position: the pile its last drop went to (0 to 2); 2 after a result, so the next drop goes to the first.</summary>

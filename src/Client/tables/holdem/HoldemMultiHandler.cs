@@ -146,7 +146,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     public bool IsMyTurn => GetPosIndex >= 0 && NextIndex == GetPosIndex && InfoState is >= INFO.STATE.PREFLOP and <= INFO.STATE.RIVER && !m_actionSent;
 
     /// <summary>Seconds left for the seat to act.</summary>
-    public int SecondsLeft => Math.Max(0, (int)Math.Ceiling(m_turnEnd - Clock.Time));
+    public int SecondsLeft => Math.Max(0, (int)Math.Ceiling(m_turnEnd - Clock.UnscaledTime));
 
     /// <summary>What the player must add to call (capped at the stack); 0 when a check is open.</summary>
     public long ToCall => HoldemBetRules.ToCall(NowBetting, StreetBet(GetPosIndex), Stack(GetPosIndex));
@@ -204,6 +204,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         socket.AddHandler<OBSERVERADD>(this);
         socket.AddHandler<OBSERVERREMOVE>(this);
         socket.AddHandler<SYMBOLCHANGE>(this);
+        socket.AddHandler<TURNCLOCK>(this);
         HoldemCanvas.AddReceivers(socket, () => m_holdemCanvas);
     }
 
@@ -250,7 +251,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         if (!IsMyTurn) return false;
         m_actionSent = true;
         IdleLimit.Acted(state);
-        LastBettingSent = new HOLDEMBETTINGCMD { betState = state, coin = new Model.Chips(coin), CardOpenType = cardOpenType };
+        LastBettingSent = new HOLDEMBETTINGCMD { betState = state, coin = new Model.Chips(coin), CardOpenType = cardOpenType, hand = HandId };
         SendSocket(LastBettingSent);
         SetMyHoldemState(HoldemState.MyTurnAction, state);
         return true;
@@ -313,6 +314,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         m_street.BigBlind = record.BigBlind;
         SyncSeatPlayers(record);
         isSpeedRoom = record.IsSpeedRoom;
+        if (!string.IsNullOrEmpty(record.hand)) HandId = record.hand;
         // The first record after an own join that came back into the table tells the hand as it stands.
         if (!ReferenceEquals(m_infoOfJoin, Joined))
         {
@@ -540,7 +542,8 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
         SetResult(ResultLine(result));
         SetStatus(Lang.GET_UI("TABLE_STATUS_RESULT"));
         SetMyHoldemState(HoldemState.Result, BETSTATE.NO);
-        StartRoutine(CoDoResultProcess(result, before));
+        m_resultBefore = before;
+        m_resultRoutine = StartRoutine(CoDoResultProcess(result, before));
     }
 
     /// <summary>The winners line: who won how much, and with which hand when the cards were shown.</summary>
@@ -598,8 +601,10 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
 
     private void SetTurn(int next, float seconds, bool showTimer = true)
     {
+        // The seat to act counts from the table's full time until the server's own clock for the turn comes.
+        if (next != NextIndex) TurnClockHeard = false;
         NextIndex = next;
-        m_turnEnd = Clock.Time + seconds;
+        m_turnEnd = Clock.UnscaledTime + seconds;
         if (showTimer) m_holdemCanvas?.ShowTurnTimer(next, seconds);
         if (next < 0) return;
         if (next == GetPosIndex)
@@ -651,6 +656,7 @@ public sealed partial class HoldemMultiHandler : TableGameHandler<Holdem_DealerA
     protected override void Update()
     {
         base.Update();
+        CatchUp.Frame(socketHandler);
         UpdateSqueezes();
         FollowCloseUps();
         if (IsMyTurn)

@@ -101,18 +101,17 @@ internal sealed partial class TableJoins : IDisposable
     }
 
     // An action counts for the seat the session holds; the table checks the turn and the chips.
-    private Task HoldemActAsync(CommandSession session, HOLDEMBETTINGCMD action, CancellationToken cancel)
+    private async Task HoldemActAsync(CommandSession session, HOLDEMBETTINGCMD action, CancellationToken cancel)
     {
-        if (TryTournamentAct(session, action)) return Task.CompletedTask;
+        if (TryTournamentAct(session, action)) return;
         if (!TryTableOf(session, out var table) || table.Runtime is not Tables.HoldemTable holdem
             || table.Seated().FirstOrDefault(s => s.Session == session) is not { } seat)
         {
             EngineLog.Warning($"[{_serverName}] hold'em action from session {session.Id} ignored: it sits at no hold'em table");
-            return Task.CompletedTask;
+            return;
         }
-        if (holdem.Act(seat.Index, action) is { } refusal)
+        if (await holdem.ActAsync(seat, action).ConfigureAwait(false) is { } refusal)
             EngineLog.Warning($"[{_serverName}] hold'em action {action.betState} of seat {seat.Index} at {table.Channel} refused: {refusal}");
-        return Task.CompletedTask;
     }
 
     // Only a seat's own "I take the grant" counts, at whichever game it sits; the table decides whether the seat

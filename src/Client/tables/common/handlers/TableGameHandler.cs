@@ -24,6 +24,9 @@ public interface ITableSceneHandler
     /// <summary>The last round's result line; empty before the first.</summary>
     string ResultText { get; }
 
+    /// <summary>A notice the player must read (an action or bet refused as late); empty when there is none.</summary>
+    string NoticeText => "";
+
     /// <summary>The local player's chips at the table.</summary>
     decimal OwnChips { get; }
 
@@ -154,6 +157,7 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
         socket.AddHandler<USERACTION>(this);
         socket.AddHandler<RESERVEPOS>(this);
         socket.AddHandler<EMPTY>(this);
+        socket.AddHandler<LATEREFUSAL>(this);
     }
 
     protected override void Start()

@@ -22,6 +22,9 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
     public Text? Title;
     public Text? Status;
     public Text? Result;
+
+    /// <summary>The notice of a refused late action or bet, under the result line.</summary>
+    public Text? Notice;
     public Text? Chips;
     public Text? Shoe;
     public RectTransform? TopParent;
@@ -132,6 +135,7 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
 
     protected override void LateUpdate()
     {
+        ShowNotice();
         // The view choice of a first visit never stands over the controls of a turn the server is timing.
         if (CurrentInGameHandler is ITablePlayerTurn { IsMyTurn: true }) TableGameSelectCamera.GiveWayToTurn(MainLoop);
         if (Shoe is not null && Counter is not null)
@@ -156,6 +160,29 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         if (Result is not null) Result.Value = handler.ResultText;
         if (Chips is not null)
             Chips.Value = string.Format(CultureInfo.InvariantCulture, Lang.GET_UI("TABLE_YOUR_CHIPS"), Util.CalculateLongChips.ConvertChipsToString(handler.OwnChips, true));
+    }
+
+    private bool m_resultUnderNotice;
+
+    // The notice stands only while it has words: its box is not left empty over the table.
+    private void ShowNotice()
+    {
+        if (Notice is null) return;
+        var text = CurrentInGameHandler?.NoticeText ?? "";
+        if (Notice.Value != text) Notice.Value = text;
+        var shown = text.Length > 0;
+        if (Notice.SceneObject.ActiveSelf != shown) Notice.SceneObject.SetActive(shown);
+        // The result line gives way to the notice and comes back after it.
+        if (shown && Result?.SceneObject is { ActiveSelf: true } result)
+        {
+            result.SetActive(false);
+            m_resultUnderNotice = true;
+        }
+        else if (!shown && m_resultUnderNotice)
+        {
+            Result?.SceneObject.SetActive(true);
+            m_resultUnderNotice = false;
+        }
     }
 
     public void OnClickLeave() => CurrentInGameHandler?.Leave();
@@ -376,6 +403,16 @@ public sealed partial class TableGameCanvas : InGameTableCanvas<ITableSceneHandl
         var resultBox = Panel(rect, "ResultBox", new Vector2(0.5f, 1), new Vector2(0, -275), new Vector2(640, 60));
         canvas.Result = UIBuild.TextOn(resultBox, "", 30);
         canvas.Result.Color = new Color(1f, 0.85f, 0.3f);
+        // A refusal's notice stands in the result line's place while it shows: the line under the status is the
+        // one the player reads, and the boards and scores below it stay clear.
+        var noticeBox = Panel(rect, "NoticeBox", new Vector2(0.5f, 1), new Vector2(0, -275), new Vector2(700, 64));
+        canvas.Notice = UIBuild.TextOn(noticeBox, "", 28, FontStyle.Bold);
+        canvas.Notice.Color = new Color(1f, 0.55f, 0.45f);
+        canvas.Notice.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        canvas.Notice.BestFit = true;
+        canvas.Notice.MinSize = 18;
+        canvas.Notice.MaxSize = 28;
+        noticeBox.SceneObject.SetActive(false);
         // The master canvas's side buttons keep the screen's left and right edges: the table's texts stand
         // between them, the shoe count under the top bar (camera and seat buttons), the leave button in the
         // lower left corner beside the betting panel.

@@ -135,8 +135,8 @@ internal sealed class BaccaratTable : TableRuntime
     {
         ArgumentNullException.ThrowIfNull(bet);
         string? refusal;
-        lock (Gate) refusal = TryBet(index, bet.bettingType, bet.coin.Total);
-        if (refusal is not null) return refusal;
+        lock (Gate) refusal = LateFault(bet.round) ?? TryBet(index, bet.bettingType, bet.coin.Total);
+        if (refusal is not null) return await RefusedAsync(index, bet.round, refusal).ConfigureAwait(false);
         await BroadcastAsync(Info(bet.bettingType, index)).ConfigureAwait(false);
         return null;
     }
@@ -146,15 +146,55 @@ internal sealed class BaccaratTable : TableRuntime
     {
         ArgumentNullException.ThrowIfNull(same);
         string? refusal;
-        lock (Gate) refusal = TrySameBet(index, same);
-        if (refusal is not null) return refusal;
+        lock (Gate) refusal = LateFault(same.round) ?? TrySameBet(index, same);
+        if (refusal is not null) return await RefusedAsync(index, same.round, refusal).ConfigureAwait(false);
         await BroadcastAsync(Info(Area.SAME_BET, index)).ConfigureAwait(false);
         return null;
     }
 
+    // A bet counts only for the round it was placed for, and only while that round takes bets: a late client's
+    // bet is never booked in the round after the one it showed.
+    private string? LateFault(string? round)
+    {
+        if (!string.IsNullOrEmpty(round) && round != _roundId) return $"the bet was for round {round}, whose betting is over";
+        return _open ? null : ClosedBetting;
+    }
+
+    private const string ClosedBetting = "betting is closed";
+
+    // A bet refused as late is told to its player, who saw it placed; the other refusals are the client's own faults.
+    private async Task<string> RefusedAsync(int index, string? round, string refusal)
+    {
+        if (refusal.StartsWith("the bet was for round", StringComparison.Ordinal) || refusal == ClosedBetting)
+        {
+            var seat = Table.Seated().FirstOrDefault(s => s.Index == index);
+            if (seat is not null)
+                await SendAsync(seat.Session, new LATEREFUSAL { what = LATEREFUSAL.Bet, round = round ?? "", reason = refusal }, CancellationToken.None).ConfigureAwait(false);
+        }
+        return refusal;
+    }
+
+    /// <summary>The round in play (the last one between rounds); none before the first.</summary>
+    internal string? RoundId
+    {
+        get { lock (Gate) return _roundId; }
+    }
+
+    /// <summary>Whether the round in play takes bets now.</summary>
+    internal bool BettingOpen
+    {
+        get { lock (Gate) return _open; }
+    }
+
+    /// <summary>A seat's bets of the round in play, for checks; none when it has bet nothing.</summary>
+    internal BACCARA_INFO.Betting? BetsOf(int index)
+    {
+        lock (Gate) return _bets.TryGetValue(index, out var bet) ? bet : null;
+    }
+
     private string? TryBet(int index, Area area, decimal amount)
     {
-        if (!_open) return "betting is closed";
+        if (!_open) return ClosedBetting;
         var chips = ChipsOf(index);
         if (area == Area.CANCEL)
         {
@@ -192,7 +232,7 @@ internal sealed class BaccaratTable : TableRuntime
 
     private string? TrySameBet(int index, BACCARASAMEBETTINGCMD same)
     {
-        if (!_open) return "betting is closed";
+        if (!_open) return ClosedBetting;
         decimal[] amounts = [same.tie.Total, same.playerPair.Total, same.bankerPair.Total, same.playerWin.Total, same.bankerWin.Total];
         if (amounts.Any(a => a < 0 || a != decimal.Floor(a) || a > long.MaxValue)) return "an amount is not a whole number of chips";
         if (amounts.Sum() <= 0) return "there is nothing to bet";
@@ -638,6 +678,7 @@ internal sealed class BaccaratTable : TableRuntime
                 TotalCardCount = _shoe.TotalCount,
                 PlayerOpenIndex = _playerSqueezer,
                 BankerOpenIndex = _bankerSqueezer,
+                round = _roundId,
             };
             var humans = Humans;
             for (var i = 0; i < Table.Seats; i++)

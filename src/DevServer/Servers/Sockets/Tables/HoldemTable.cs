@@ -78,6 +78,12 @@ internal sealed class HoldemTable : TableRuntime
     /// <summary>How the house players act; the strength of their cards with a little chance unless a test scripts them.</summary>
     internal Func<HoldemHand, int, (BETSTATE Action, long Add)> BotPlay { get; set; } = HoldemBot.Choose;
 
+    /// <summary>The id of the hand in play (the last one between hands), as the table record names it.</summary>
+    internal string HandId
+    {
+        get { lock (Gate) return _roundId; }
+    }
+
     /// <summary>The hand in play, for checks; none between hands.</summary>
     internal HoldemHand? Hand
     {
@@ -88,21 +94,56 @@ internal sealed class HoldemTable : TableRuntime
     /// A seat's action. Refused (with the reason) when no hand runs, it is not the seat's turn, or its chips do
     /// not allow it; the amount is the server's own reading of the command.
     /// </summary>
-    public string? Act(int index, HOLDEMBETTINGCMD action)
+    public string? Act(int index, HOLDEMBETTINGCMD action) => Act(index, action, out _);
+
+    // The refusal, and whether it came of the action's time being over (the turn or the hand it was for had ended).
+    private string? Act(int index, HOLDEMBETTINGCMD action, out bool late)
     {
         ArgumentNullException.ThrowIfNull(action);
+        late = false;
         var amount = action.coin.Total;
         if (amount < 0 || amount != decimal.Floor(amount) || amount > long.MaxValue) return "the amount is not a whole number of chips";
         lock (Gate)
         {
+            late = true;
+            // An action names the hand its client showed; one for a hand that is over never plays in the next.
+            if (!string.IsNullOrEmpty(action.hand) && action.hand != _roundId) return $"the action was for hand {action.hand}, which is over";
             if (_hand is not { } hand || _pending is not null) return "no betting is open";
             // A player who sat down during the hand (perhaps in a bot's seat) waits for the next one.
             if (!_dealt.ContainsKey(index)) return "the seat is not in this hand";
+            if (hand.ToAct != index) return "it is not the seat's turn";
+            late = false;
             var refusal = hand.Act(index, action.betState, (long)amount, out var step);
-            if (refusal is null) _pending = step;
-            return refusal;
+            if (refusal is not null) return refusal;
+            _pending = step;
+            ActionsTaken++;
+            LastTaken = (_roundId, index, step.State);
+            return null;
         }
     }
+
+    /// <summary>
+    /// A seat's action from its session: played as <see cref="Act(int, HOLDEMBETTINGCMD)"/> plays it; one that
+    /// came after its turn or hand was over is refused back to the player, who is told nothing of it was played.
+    /// </summary>
+    public async Task<string?> ActAsync(TableSeat seat, HOLDEMBETTINGCMD action)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        var refusal = Act(seat.Index, action, out var late);
+        if (refusal is not null && late)
+        {
+            string round;
+            lock (Gate) round = string.IsNullOrEmpty(action.hand) ? _roundId : action.hand;
+            await SendAsync(seat.Session, new LATEREFUSAL { what = LATEREFUSAL.Action, round = round, reason = refusal }, CancellationToken.None).ConfigureAwait(false);
+        }
+        return refusal;
+    }
+
+    /// <summary>The players' actions the table played (its time-outs are not theirs), for checks.</summary>
+    internal int ActionsTaken { get; private set; }
+
+    /// <summary>The last action a player had played: the hand, the seat and what it did.</summary>
+    internal (string Hand, int Seat, BETSTATE State)? LastTaken { get; private set; }
 
     /// <summary>
     /// A client has shown a step: the hole cards (a next turn of <see cref="HoleCardsShownTurn"/>), a street's
@@ -111,13 +152,17 @@ internal sealed class HoldemTable : TableRuntime
     /// only from the session seated there when the result went out, and each only while the table waits for it.
     /// Any other step the hand has already reached, at or before the awaited one (a report's turn, a street seen
     /// late, the hole cards after their wait, the showdown view), and a reset the table no longer waits for, are
-    /// taken without effect. The refusal, if any: nothing a client says ends a turn or stops the clock.
+    /// taken without effect, as is a step naming another hand than the table's last. The refusal, if any: nothing a
+    /// client says ends a turn or stops the clock.
     /// </summary>
-    public string? Pace(TableSeat seat, bool street, int value)
+    public string? Pace(TableSeat seat, bool street, int value, string? handId = null)
     {
         ArgumentNullException.ThrowIfNull(seat);
         lock (Gate)
         {
+            // Steps repeat from hand to hand (each hand's flop is three cards): a late client's step of an earlier
+            // hand must not pass for the same step of this one, or the clock would start before its cards are shown.
+            if (!string.IsNullOrEmpty(handId) && handId != _roundId) return $"the step is of hand {handId}, not of hand {_roundId}";
             if (!street && value == TableResetTurn)
             {
                 if (_awaitedPace != (false, TableResetTurn)) return null;
@@ -294,7 +339,7 @@ internal sealed class HoldemTable : TableRuntime
 
         while (true)
         {
-            await PlayStreetAsync(hand, cancel).ConfigureAwait(false);
+            await PlayStreetAsync(roundId, hand, cancel).ConfigureAwait(false);
             bool more, opened, bets;
             IReadOnlyList<byte> dealt;
             lock (Gate)
@@ -408,7 +453,7 @@ internal sealed class HoldemTable : TableRuntime
         }
     }
 
-    private async Task PlayStreetAsync(HoldemHand hand, CancellationToken cancel)
+    private async Task PlayStreetAsync(string roundId, HoldemHand hand, CancellationToken cancel)
     {
         var step = TimeSpan.FromMilliseconds(50);
         while (true)
@@ -427,13 +472,17 @@ internal sealed class HoldemTable : TableRuntime
                 continue;
             }
             int index;
+            TimeSpan time;
             lock (Gate)
             {
                 index = hand.ToAct;
-                _turnEnd = Timings.Clock.GetUtcNow() + TurnTime(hand.Street);
+                time = TurnTime(hand.Street);
+                _turnEnd = Timings.Clock.GetUtcNow() + time;
                 _turnSeat = index;
             }
             if (index < 0) return;
+            // The clients count the turn down from the server's own time, however late they show the step before.
+            await BroadcastAsync(new TURNCLOCK { index = index, milliseconds = (int)time.TotalMilliseconds, hand = roundId }).ConfigureAwait(false);
             if (BotAt(index) is { } bot)
             {
                 await DelayAsync(Timings.CardStep, cancel).ConfigureAwait(false);
@@ -452,17 +501,27 @@ internal sealed class HoldemTable : TableRuntime
             }
             else
             {
+                // Each second of the turn the table says again how much is left, so a client whose clock runs
+                // slow (a busy machine's frames) keeps to the server's.
+                var toldSecond = (int)Math.Ceiling(time.TotalSeconds);
                 while (true)
                 {
+                    TimeSpan left;
                     lock (Gate)
                     {
                         if (_pending is not null || hand.ToAct != index) break;
-                        if (Timings.Clock.GetUtcNow() >= _turnEnd)
+                        left = _turnEnd - Timings.Clock.GetUtcNow();
+                        if (left <= TimeSpan.Zero)
                         {
                             _pending = hand.TimeOut(index);
                             EngineLog.Info($"[{ServerName}] {Table.Channel} seat {index} ran out of time: {_pending.Value.State}");
                             break;
                         }
+                    }
+                    if ((int)Math.Ceiling(left.TotalSeconds) < toldSecond)
+                    {
+                        toldSecond = (int)Math.Ceiling(left.TotalSeconds);
+                        await BroadcastAsync(new TURNCLOCK { index = index, milliseconds = (int)left.TotalMilliseconds, hand = roundId }).ConfigureAwait(false);
                     }
                     await DelayAsync(step, cancel).ConfigureAwait(false);
                 }
@@ -689,6 +748,7 @@ internal sealed class HoldemTable : TableRuntime
                 IsSendShowdown = hand is { LaidOpen: true } && state is not INFO.STATE.RESULT,
                 IsSpeedRoom = IsSpeedRoom,
                 Dealer = Dealer,
+                hand = _roundId,
             };
             var humans = Humans;
             for (var i = 0; i < Table.Seats; i++)

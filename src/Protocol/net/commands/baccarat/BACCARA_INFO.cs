@@ -83,4 +83,8 @@ public sealed class BACCARA_INFO : ICommand
     public int Dealer { get; set; }
 
     public bool IsSpeedRoom { get; set; }
+
+    /// <summary>The round this record is of: what the seats' bets name.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? round { get; set; }
 }

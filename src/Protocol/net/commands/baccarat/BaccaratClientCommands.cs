@@ -11,6 +11,10 @@ public sealed class BACCARABETTINGCMD
 
     /// <summary>The amount placed; empty for an action.</summary>
     public Model.Chips coin { get; set => field = value ?? new(); } = new();
+
+    /// <summary>The round the bet was placed for, as the table showed it: a bet for a round whose betting closed is refused, never moved on.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? round { get; set; }
 }
 
 /// <summary>Repeats the previous game's bets, area by area.</summary>
@@ -21,6 +25,10 @@ public sealed class BACCARASAMEBETTINGCMD
     public Model.Chips bankerPair { get; set => field = value ?? new(); } = new();
     public Model.Chips playerWin { get; set => field = value ?? new(); } = new();
     public Model.Chips bankerWin { get; set => field = value ?? new(); } = new();
+
+    /// <summary>The round the bets were placed for, as the table showed it.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? round { get; set; }
 
     /// <summary>The same bets as <paramref name="last"/>, each amount copied.</summary>
     public static BACCARASAMEBETTINGCMD Of(BACCARA_INFO.Betting last)

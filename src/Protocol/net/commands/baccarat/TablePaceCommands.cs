@@ -9,6 +9,10 @@ public sealed class ANITURNCMD
 
     /// <summary>The client is replaying queued commands fast (time scale above 10).</summary>
     public bool IsFast { get; set; }
+
+    /// <summary>The hand the step belongs to, where the table names one: a step of an earlier hand paces nothing.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? hand { get; set; }
 }
 
 /// <summary>A test build's request to advance the multi-player baccarat table.</summary>

@@ -13,6 +13,10 @@ public sealed class HOLDEMBETTINGCMD
 
     /// <summary>The amount of a bet or raise; empty for the others.</summary>
     public Model.Chips coin { get; set => field = value ?? new(); } = new();
+
+    /// <summary>The hand the action is for, as the table record named it: an action for a hand that is over is refused.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? hand { get; set; }
 }
 
 /// <summary>Asks the room-list server, when the hold'em lobby opens, whether a running hand can be rejoined.</summary>

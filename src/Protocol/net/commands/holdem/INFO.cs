@@ -77,4 +77,8 @@ public sealed class INFO : ICommand
 
     [JsonConverter(typeof(JsonStringEnumConverter<STATE>))]
     public STATE state { get; set; } = STATE.NONE;
+
+    /// <summary>The hand in play (the last one between hands): what the seats' actions and paces name.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? hand { get; set; }
 }

@@ -48,6 +48,10 @@ public sealed class NEXTCMD
 
     /// <summary>The game runs above time scale 10 (catching up after a pause).</summary>
     public bool IsFast { get; set; }
+
+    /// <summary>The hand or round the step belongs to, where the table names one: a step of an earlier one paces nothing.</summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public string? hand { get; set; }
 }
 
 /// <summary>Watches a hold'em table; outside tournaments <see cref="TournamentSeq"/> is sent as 0.</summary>

@@ -125,6 +125,25 @@ public sealed class SYMBOLCHANGE : ICommand
     public int id { get; set; }
 }
 
+/// <summary>
+/// An action or a bet the table refused because its time was over: the turn had ended, or the round it was
+/// placed for had closed its betting. Nothing of it was played or booked; the player is told so.
+/// </summary>
+public sealed class LATEREFUSAL : ICommand
+{
+    /// <summary>What was refused: <see cref="Action"/> (a hold'em turn's) or <see cref="Bet"/> (a baccarat round's).</summary>
+    public string? what { get; set; }
+
+    /// <summary>The hand or round the refused command was sent for.</summary>
+    public string? round { get; set; }
+
+    /// <summary>The table's reason, for the log.</summary>
+    public string? reason { get; set; }
+
+    public const string Action = "action";
+    public const string Bet = "bet";
+}
+
 /// <summary>A countdown: the remaining seconds as digits, cleared after <see cref="Delay"/> seconds.</summary>
 public sealed class TIMEMSG : ICommand
 {
