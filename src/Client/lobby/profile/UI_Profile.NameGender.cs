@@ -72,6 +72,8 @@ public sealed partial class UI_Profile
                 PopupManager.Instance?.ShowPopupError("NICKNAME/CHANGE", reply.error);
                 return;
             }
+            // The intro the change returns to names the device's last player: it is the new name from now on.
+            PlayerPrefs.SetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, name);
             if (showSuccessPopup) ShowEveryButton(POPUP_TYPE.NicknameChangeSuccess, success);
             else success();
         }, () => waiting?.EndWaitPacket(), false);
