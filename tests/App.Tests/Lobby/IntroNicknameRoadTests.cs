@@ -6,7 +6,8 @@ namespace App.Tests.Lobby;
 
 /// <summary>
 /// A nickname change sends the app back to the intro: the intro's nickname line says the new name, the one
-/// the server now keeps, not the one the device had before the change.
+/// the server now keeps, not the one the device had before the change; and the world channel reads the new
+/// name's inbox from the change on.
 /// </summary>
 public sealed class IntroNicknameRoadTests(RepoContentServer server) : LoopbackAppTest(server, "intro-nickname")
 {
@@ -30,6 +31,11 @@ public sealed class IntroNicknameRoadTests(RepoContentServer server) : LoopbackA
         Press("Yes");
         Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(p => p.IsCurrentType(POPUP_TYPE.NicknameChangeSuccess)), RoadPatience),
             "the change was not made");
+        // The world channel reads the inbox of the name the server now knows the player by, not the old one's,
+        // which the server would refuse at every renewal.
+        var relay = (DevServer.World.WorldChannelRelay)_server.Host.World;
+        Assert.True(_host.RunUntil(() => relay.IsListening("IntroRenamed") && !relay.IsListening(before), RoadPatience),
+            $"the world channel's inbox did not move: new {relay.IsListening("IntroRenamed")}, old {relay.IsListening(before)}");
         Press("OK");
 
         Assert.True(_host.RunUntil(() => IntroScreen() is not null && App.Play.UITargets.ByLabel(_host.Loop, "Tap to start").CanPress, RoadPatience),
