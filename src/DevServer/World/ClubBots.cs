@@ -17,7 +17,7 @@ internal interface IClubChat
 
 /// <summary>
 /// The house clubs' own members at work, so one player can try a club alone: a join request to a house club is
-/// accepted by the club's host a few seconds after the bots first see it (as an owner accepts it, the new member
+/// accepted by the club's host some seconds after the bots first see it (as an owner accepts it, the new member
 /// told at once), the host greets the new member in the club's chat, and while a player of the club is signed in
 /// one of its bots says a line now and then. They run on the server's clock, only while there is a request to
 /// answer or a player to talk to, and say at most one line a club each <see cref="ChatEvery"/>.
@@ -28,7 +28,7 @@ internal sealed class ClubBots(Database database, Func<IWorldChannelHub?> world,
     public static readonly TimeSpan Step = TimeSpan.FromSeconds(1);
 
     /// <summary>How long a request waits, from when the bots first see it, before the host accepts it.</summary>
-    public static readonly TimeSpan AnswerAfter = TimeSpan.FromSeconds(3);
+    public static readonly TimeSpan AnswerAfter = TimeSpan.FromSeconds(10);
 
     /// <summary>The first line after a player of the club is seen signed in, then the pause between lines.</summary>
     public static readonly TimeSpan FirstChatAfter = TimeSpan.FromSeconds(20), ChatEvery = TimeSpan.FromSeconds(60);
@@ -52,14 +52,16 @@ internal sealed class ClubBots(Database database, Func<IWorldChannelHub?> world,
     private readonly CancellationTokenSource _stop = new();
     private readonly object _lock = new();
     private Task? _loop;
+    private bool _woken;
 
     /// <summary>Starts the bots when they are not running; they stop by themselves when nothing is left to do.</summary>
     public void Wake()
     {
         lock (_lock)
         {
-            if (_stop.IsCancellationRequested || _loop is { IsCompleted: false }) return;
-            _loop = Task.Run(RunAsync);
+            if (_stop.IsCancellationRequested) return;
+            _woken = true;
+            _loop ??= Task.Run(RunAsync);
         }
     }
 
@@ -67,11 +69,28 @@ internal sealed class ClubBots(Database database, Func<IWorldChannelHub?> world,
     {
         try
         {
-            while (!_stop.IsCancellationRequested && Tick(clock.GetUtcNow()))
+            while (!_stop.IsCancellationRequested)
+            {
+                lock (_lock) _woken = false;
+                var more = Tick(clock.GetUtcNow());
+                lock (_lock)
+                {
+                    // A wake during the look may bring what the look missed (a request just made): look again.
+                    if (!more && !_woken)
+                    {
+                        _loop = null;
+                        return;
+                    }
+                }
                 await Task.Delay(Step, clock, _stop.Token).ConfigureAwait(false);
+            }
         }
         catch (OperationCanceledException) when (_stop.IsCancellationRequested) { }
-        catch (Exception ex) { EngineLog.Error($"the club bots stopped: {ex.Message}"); }
+        catch (Exception ex)
+        {
+            EngineLog.Error($"the club bots stopped: {ex.Message}");
+            lock (_lock) _loop = null;
+        }
     }
 
     /// <summary>One look: requests answered, lines said. Whether there is still something to wait for.</summary>

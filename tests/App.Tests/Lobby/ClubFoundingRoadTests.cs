@@ -50,15 +50,6 @@ public sealed class ClubFoundingRoadTests(RepoContentServer server) : LoopbackAp
         Press("Found the club");
         Assert.True(_host.RunUntil(() => GameMaster.Instance!.myClubName == name, RoadPatience),
             "the club was not founded; shown: " + UITargets.ShownTexts(_host.Loop));
-        Assert.Equal(1L, HiddenFlagOf(name));
-    }
-
-    private long HiddenFlagOf(string club)
-    {
-        using var connection = _server.Host.Database.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT hidden FROM houses WHERE name = $n";
-        command.Parameters.AddWithValue("$n", club);
-        return (long)command.ExecuteScalar()!;
+        Assert.Equal(1L, StoredValue("SELECT hidden FROM houses WHERE name = $n", name));
     }
 }
