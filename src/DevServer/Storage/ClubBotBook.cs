@@ -54,6 +54,16 @@ public sealed class ClubBotBook(Database database)
         return list;
     }
 
+    /// <summary>Whether the player still waits to join the club.</summary>
+    public bool IsWaiting(int houseSeq, string player)
+    {
+        using var connection = database.OpenConnection();
+        using var command = Command(connection, """
+            SELECT 1 FROM house_join_requests r JOIN accounts a ON a.id = r.account_id WHERE r.house_seq = $house AND a.nickname = $player
+            """, ("$house", houseSeq), ("$player", player));
+        return command.ExecuteScalar() is not null;
+    }
+
     /// <summary>The clubs the house owns, each with its bots and its players (the house account itself is neither).</summary>
     public IReadOnlyList<HouseClub> Clubs(long houseAccount)
     {

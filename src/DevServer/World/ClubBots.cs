@@ -48,6 +48,7 @@ internal sealed class ClubBots(Database database, Func<IWorldChannelHub?> world,
     private readonly ClubBotBook _book = new(database);
     private readonly ClubAdministration _admin = new(database);
     private readonly Dictionary<(int House, string Player), DateTimeOffset> _seen = new();
+    private readonly HashSet<(int House, string Player)> _givenUp = new();
     private readonly Dictionary<int, (DateTimeOffset Next, int Line)> _talk = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly object _lock = new();
@@ -99,17 +100,21 @@ internal sealed class ClubBots(Database database, Func<IWorldChannelHub?> world,
         lock (_lock)
         {
             if (_book.HouseAccount() is not { } house) return false;
-            var waiting = _book.Waiting(house);
             var pending = new HashSet<(int, string)>();
-            foreach (var request in waiting)
+            foreach (var request in _book.Waiting(house))
             {
                 var key = (request.HouseSeq, request.Player);
+                if (_givenUp.Contains(key)) continue;
                 pending.Add(key);
                 if (!_seen.TryGetValue(key, out var seenAt)) _seen[key] = seenAt = now;
-                if (now - seenAt >= AnswerAfter) Accept(house, request, now);
+                if (now - seenAt < AnswerAfter || Accept(house, request, now)) continue;
+                // Refused once, said once: the request waits for the player to withdraw it.
+                _givenUp.Add(key);
+                pending.Remove(key);
             }
             // A request withdrawn, or accepted, is forgotten: a new one waits its own while.
             foreach (var gone in _seen.Keys.Where(k => !pending.Contains(k)).ToArray()) _seen.Remove(gone);
+            _givenUp.RemoveWhere(k => !_book.IsWaiting(k.House, k.Player));
 
             var talking = false;
             foreach (var club in _book.Clubs(house))
@@ -126,21 +131,22 @@ internal sealed class ClubBots(Database database, Func<IWorldChannelHub?> world,
                 Say(club.Seq, club.Bots[talk.Line % club.Bots.Count], Lines[talk.Line % Lines.Count], [.. club.Bots, .. club.Players]);
                 _talk[club.Seq] = (now + ChatEvery, talk.Line + 1);
             }
-            return waiting.Count > 0 || talking;
+            return pending.Count > 0 || talking;
         }
     }
 
     // The host's acceptance is the owner's: the same transaction and the same word to the new member.
-    private void Accept(long house, HouseClubRequest request, DateTimeOffset now)
+    private bool Accept(long house, HouseClubRequest request, DateTimeOffset now)
     {
         var answer = ClubAdminRoutes.Accept(_admin, world(), house, new AcceptJoinRequestRequest { houseSeq = request.HouseSeq, playerName = request.Player }, now);
         if (answer.error != 0)
         {
             EngineLog.Warning($"club bots: {request.Player}'s request to {request.Club} was not accepted (error {answer.error})");
-            return;
+            return false;
         }
         if (_book.Clubs(house).FirstOrDefault(c => c.Seq == request.HouseSeq) is { Bots: [var host, ..] } club)
             Say(club.Seq, host, string.Format(System.Globalization.CultureInfo.InvariantCulture, WelcomeFormat, club.Name, request.Player), [.. club.Bots, .. club.Players]);
+        return true;
     }
 
     private void Say(int houseSeq, string bot, string text, IEnumerable<string> members)
