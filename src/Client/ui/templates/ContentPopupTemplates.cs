@@ -77,14 +77,12 @@ internal static class ContentPopupTemplates
         // A clear face that takes the pointer, so the wheel and drags over the text reach the scroll view: without
         // one they fell through to the page, the text never scrolled to its end and Agree never came on.
         UIBuild.Fill(viewport, new Color(0, 0, 0, 0));
-        // The content is as tall as its text: a page that fits the view counts as read at once (its scroll position
-        // is the bottom), and a longer one must be scrolled to its end. A fixed tall content left a short text above
-        // blank space that had to be scrolled through before Agree came on.
+        // The page takes its text's height when a window shows (PopupTerms.ShowWindow): a fixed tall one left a
+        // short text above blank space that had to be scrolled through before Agree came on.
         var contentRect = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1160, 600));
         contentRect.Pivot = new Vector2(0.5f, 1);
         popup.content = UIBuild.TextOn(contentRect, "", 32);
         popup.content.Alignment = TextAnchor.UpperLeft;
-        contentRect.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = contentRect;
