@@ -249,13 +249,16 @@ public abstract class LoopbackAppTest : AppDataFolderTest, IClassFixture<RepoCon
     }
 
     /// <summary>The server's account id of a signed-in player, by nickname.</summary>
-    protected long AccountOf(string nickname)
+    protected long AccountOf(string nickname) => (long)StoredValue("SELECT id FROM accounts WHERE nickname = $n", nickname)!;
+
+    /// <summary>One value the servers' database holds: the first column of the first row, <c>$n</c> bound to <paramref name="value"/>.</summary>
+    protected object? StoredValue(string sql, object value)
     {
         using var connection = _server.Host.Database.OpenConnection();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT id FROM accounts WHERE nickname = $n";
-        command.Parameters.AddWithValue("$n", nickname);
-        return (long)command.ExecuteScalar()!;
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$n", value);
+        return command.ExecuteScalar();
     }
 
     /// <summary>Opens the club screen from the go menu, as a player does, and waits until it shows its lists.</summary>

@@ -50,7 +50,7 @@ public abstract class SharedRoadWindowTests<TRoad>(TRoad road, ITestOutputHelper
         RoadWindowTests.Check(output, road.Run, TRoad.Parts[part]);
 }
 
-/// <summary>The clubs road (content/road/clubs.play): a club founded, its administration's tabs, its information and its vendor tab.</summary>
+/// <summary>The clubs road (content/road/clubs.play): a house club joined and left, a club founded, its administration's tabs, its information and its vendor tab.</summary>
 public sealed class ClubsRoad() : SharedRoad("clubs.play"), IRoadParts
 {
     public static IReadOnlyDictionary<string, (string File, bool Logo)[]> Parts { get; } = new Dictionary<string, (string File, bool Logo)[]>
@@ -60,8 +60,14 @@ public sealed class ClubsRoad() : SharedRoad("clubs.play"), IRoadParts
             ("c1-club-list.png", false),
             ("c2-club-create.png", false),
             ("c3-emblem-select.png", false),
+            ("c3b-club-terms.png", false),
             ("c4-club-ready.png", false),
             ("c5-my-club.png", false),
+        ],
+        ["a house club's host accepts the join request"] =
+        [
+            ("b1-join-asked.png", false),
+            ("b2-club-member.png", false),
         ],
         ["the administration's tabs"] =
         [
@@ -154,6 +160,7 @@ public sealed class AccountRoad() : SharedRoad("account.play"), IRoadParts
             ("p5-name-confirm.png", false),
             ("p6-name-changed.png", false),
             ("p7-intro-again.png", true),
+            ("p8-intro-new-name.png", true),
         ],
         ["the settings: the general window, the limits, the account and sound windows, a language change"] =
         [

@@ -135,9 +135,12 @@ public sealed class DevServerHost : IAsyncDisposable
         var explorer = new ExplorerServer(requested.Explorer);
         var content = new ContentServer(requested.Content, options.ContentRoot, options.Clubs);
         contentServer = content;
-        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, senders: signedIn.FromLoginToken,
-            ownsEmotion: new Storage.OwnedEmotions(new Storage.PlayerEquipment(database), emotionTable).OwnsAct);
+        var world = new WorldChannelRelay(requested.WorldIn, requested.WorldOut, options.World, clubs: new World.ClubMemberDirectory(database),
+            senders: signedIn.FromLoginToken, ownsEmotion: new Storage.OwnedEmotions(new Storage.PlayerEquipment(database), emotionTable).OwnsAct);
         rest.World = world;
+        // The house clubs' members answer and talk on the world's clock, as the street's walkers walk.
+        var clubBots = new World.ClubBots(database, () => world, () => world, options.WorldClock ?? options.PlayClock ?? TimeProvider.System);
+        rest.ClubBots = clubBots;
         IDevServer[] servers = [rest, slotGold, slotSilver, gameSocket, roomSocket, presence, explorer, content, world];
 
         var set = ServerIdentity.NewSet();
@@ -154,6 +157,7 @@ public sealed class DevServerHost : IAsyncDisposable
         }
         catch
         {
+            await clubBots.DisposeAsync().ConfigureAwait(false);
             await StopAllAsync(started).ConfigureAwait(false);
             database.Dispose();
             throw;
@@ -165,7 +169,7 @@ public sealed class DevServerHost : IAsyncDisposable
         var bound = new DevServerPorts(
             rest.Port, slotGold.Port, slotSilver.Port, gameSocket.Port, roomSocket.Port,
             world.InPort, world.OutPort, presence.Port, explorer.Port, content.Port);
-        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators, TestPayments = options.TestPayments };
+        return new DevServerHost(database, servers, bound, world) { Address = options.Address, Set = set, TestAdministrators = auth.TestAdministrators, TestPayments = options.TestPayments, ClubBots = clubBots };
     }
 
     // What others see of a player (name plate, wallets, outfit, mount, emotions) comes from the server's own records.
@@ -195,6 +199,9 @@ public sealed class DevServerHost : IAsyncDisposable
                 wallets.Balance(account, Storage.WalletCurrency.Silver), new Model.AvatarOutfit(), 0, Zqc.PlayerEmotionInfo.GetDefault());
     }
 
+    /// <summary>The house clubs' members who answer join requests and talk in club chat.</summary>
+    internal World.ClubBots? ClubBots { get; private init; }
+
     /// <summary>The accounts the server setting names test administrators.</summary>
     internal Servers.Rest.Auth.TestAdministrators TestAdministrators { get; private init; } = new([]);
 
@@ -212,6 +219,8 @@ public sealed class DevServerHost : IAsyncDisposable
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref _stopped, 1) != 0) return;
+        // The bots write through the servers and the database: they stop first.
+        if (ClubBots is { } bots) await bots.DisposeAsync().ConfigureAwait(false);
         await StopAllAsync(_servers).ConfigureAwait(false);
         Database.Dispose();
     }

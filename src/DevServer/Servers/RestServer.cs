@@ -45,6 +45,9 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
     /// <summary>The world channel the REST answers tell players through (a club's removal); none until the host sets it.</summary>
     internal World.IWorldChannelHub? World { get; set; }
 
+    /// <summary>The house clubs' bots, woken when a player looks at or asks to join a club; none until the host sets them.</summary>
+    internal World.ClubBots? ClubBots { get; set; }
+
     /// <summary>The director that plays the tournaments once started; tests tick it to move play on at once.</summary>
     internal TournamentDirector? Tournaments { get; private set; }
 
@@ -67,7 +70,7 @@ internal sealed class RestServer(int port, Database database, AuthService auth, 
         app.MapShopOfferRoutes(database, auth);
         app.MapAvatarRoutes(database, auth, Emotions);
         app.MapStandingRoutes(database, auth);
-        app.MapClubListRoutes(database, auth, HouseClubs);
+        app.MapClubListRoutes(database, auth, HouseClubs, () => ClubBots);
         app.MapClubMemberRoutes(database, auth, () => World);
         app.MapClubAdminRoutes(database, auth, () => World);
         app.MapClubVendorRoutes(database, auth, ContentRoot);

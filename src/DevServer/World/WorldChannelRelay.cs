@@ -19,7 +19,7 @@ namespace DevServer.World;
 /// from two threads. Everything runs on that thread. Frames over <see cref="MaxFrameBytes"/> disconnect their
 /// sender; drops are logged short and few a second.
 /// </summary>
-internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
+internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub, IClubChat
 {
     // Messages forwarded per wake-up before the other direction gets a turn.
     private const int MessagesPerTurn = 1024;
@@ -148,6 +148,11 @@ internal sealed class WorldChannelRelay : IDevServer, IWorldChannelHub
     public void PublishFriendChange(string nickname, FriendKind change) => Publish(WorldServerMessages.FriendChange(nickname, change));
 
     public void PublishClubMessage(string nickname, ClubMessage club) => Publish(WorldServerMessages.Club(nickname, club));
+
+    public void PublishClubChat(string member, int houseSeq, string sender, string text) =>
+        Publish(WorldServerMessages.ClubChat(member, houseSeq, sender, text));
+
+    public bool IsListening(string nickname) => HasSubscriber(WorldFrames.Topic(WorldServerMessages.InboxOf(nickname)));
 
     private void Publish(NetMessage envelope)
     {

@@ -38,6 +38,13 @@ internal sealed class WorldServerMessages(WorldChannelSettings settings)
     public static NetMessage Club(string nickname, ClubMessage club) =>
         Envelope(InboxOf(nickname), Kind.CLUB, 0, WorldPayload.Base64Json(club));
 
+    /// <summary>A club chat line in a member's inbox, as the relay passes a player's club line on.</summary>
+    public static NetMessage ClubChat(string member, int houseSeq, string sender, string text) =>
+        Envelope(InboxOf(member), Kind.CHAT, (int)PlayerChat.TOPIC_KIND.CLUB, WorldPayload.Base64Json(new PlayerChat
+        {
+            kind = PlayerChat.TOPIC_KIND.CLUB, type = -1, house = houseSeq, n64 = sender.ToBase64(), nickname = sender, value = text,
+        }));
+
     private static NetMessage Envelope(string topic, Kind kind, int header, string message) =>
         new() { topic = topic, Kind = kind, header = header, message = message };
 }

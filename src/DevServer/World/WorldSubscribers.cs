@@ -29,6 +29,9 @@ internal sealed class WorldSubscribers(Func<string?, SignedInPlayer?>? senders, 
         public SignedInPlayer? Player { get; set; }
         public HashSet<string> Topics { get; } = new(StringComparer.Ordinal);
         public long HeardAt { get; set; }
+
+        /// <summary>The last refusal of topics it was told of, so a renewal of the same wish is not told again.</summary>
+        public string? Refused { get; set; }
     }
 
     private readonly Dictionary<string, Subscriber> _byIdentity = new(StringComparer.Ordinal);
@@ -46,7 +49,8 @@ internal sealed class WorldSubscribers(Func<string?, SignedInPlayer?>? senders, 
 
     /// <summary>
     /// Takes a subscriber's message: what it is granted replaces what it had. The complaint, for the log, when the
-    /// message or some topic in it was refused; null when all was granted.
+    /// message or some topic in it was refused; null when all was granted, or when the refusal is the one this
+    /// subscriber was last told of (its renewals repeat it).
     /// </summary>
     public string? Apply(byte[] identity, IReadOnlyList<string> frames)
     {
@@ -73,9 +77,12 @@ internal sealed class WorldSubscribers(Func<string?, SignedInPlayer?>? senders, 
         }
         if (senders is null || player is not null) granted.Add(s_systemTopic);
         Regrant(subscriber, granted);
-        if (refused.Count == 0) return null;
         var who = senders is null ? "a subscriber" : player is null ? "a subscriber that proves no player" : "a subscriber";
-        return $"{who} was refused {refused.Count} topics ({string.Join(", ", refused.Take(3).Select(LogText.Short))})";
+        var complaint = refused.Count == 0 ? null : $"{who} was refused {refused.Count} topics ({string.Join(", ", refused.Take(3).Select(LogText.Short))})";
+        // A subscriber repeats its whole wish at every change and renewal: the same refusal is told once.
+        if (complaint == subscriber.Refused) return null;
+        subscriber.Refused = complaint;
+        return complaint;
     }
 
     /// <summary>Forgets a subscriber (its connection is gone).</summary>

@@ -81,3 +81,32 @@ public sealed class SettingsRoadTests(RepoContentServer server) : LoopbackAppTes
         return Screen()!;
     }
 }
+
+/// <summary>
+/// The settings' window-size choice marks the size the window has, not the stored choice it was not sized to:
+/// a window given 1280x720 marks that row, and a window of no row's size (shrunk to fit a small screen) marks none.
+/// </summary>
+public sealed class ResolutionSettingRoadTests(RepoContentServer server) : LoopbackAppTest(server, "resolution-setting")
+{
+    [Theory]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1600, 900, 1)]
+    [InlineData(1920, 1080, 2)]
+    [InlineData(1706, 960, -1)]
+    public void The_marked_window_size_is_the_windows_own(int width, int height, int marked)
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        _host.Invoke(() => _host.Window.SetSize(width, height, false));
+        _host.StepSeconds(0.5);
+        OpenSideMenu();
+        Press(Lang.GET_UI("SIDE_MENU_SETTING"));
+        Assert.True(_host.RunUntil(() => GameUIManager.Instance?.GetCurrentUISequence() is SettingPanel && GameUIManager.Instance?.IsFinishFade == true, RoadPatience),
+            "the settings did not open");
+        var group = ((SettingPanel)GameUIManager.Instance!.GetCurrentUISequence()!).resolutionRadioButton!;
+        // The chosen row is the one that cannot be pressed again.
+        var chosen = group.attributes.Select((a, i) => (a, i)).Where(p => p.a.button is { Interactable: false }).Select(p => p.i).ToArray();
+        Assert.Equal(marked < 0 ? [] : [marked], chosen);
+        Assert.Equal((int)Zqc.UI.SavedResolution.Default, SettingPanel.LoadOption().resolutionType);
+    }
+}

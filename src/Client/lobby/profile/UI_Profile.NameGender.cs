@@ -72,6 +72,10 @@ public sealed partial class UI_Profile
                 PopupManager.Instance?.ShowPopupError("NICKNAME/CHANGE", reply.error);
                 return;
             }
+            // The intro the change returns to names the device's last player, and the world channel's inbox is the
+            // player's by name: both are the new name's from now on.
+            PlayerPrefs.SetString(PlayerPrefs.Key.LOCAL_SAVE_NICKNAME, name);
+            m_GameMaster?.netExecuter?.MoveInbox(name);
             if (showSuccessPopup) ShowEveryButton(POPUP_TYPE.NicknameChangeSuccess, success);
             else success();
         }, () => waiting?.EndWaitPacket(), false);

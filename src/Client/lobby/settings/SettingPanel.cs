@@ -179,11 +179,9 @@ public partial class SettingPanel : GameUISequence
         timeEventToggle?.SetIsOnWithoutNotify((option.notificationFlag & TimeEventBit) != 0);
         friendRequestToggle?.SetIsOnWithoutNotify((option.notificationFlag & FriendRequestBit) != 0);
         petToggle?.SetIsOnWithoutNotify(option.petToggle);
-        if (resolutionRadioButton is not null && option.resolutionType is >= 0 and < 5)
-        {
-            if (!resolutionRadioButton.IsInitialized) resolutionRadioButton.Init();
-            resolutionRadioButton.Select(option.resolutionType);
-        }
+        // The mark is the window's own size: the stored choice applies from the next start, and a window given its
+        // size or shrunk to fit the screen is not at the stored one.
+        resolutionRadioButton?.ShowWindowSize(MainLoop.Window, option.resolutionType);
         _resolutionChosen = false;
         holdemPlayTime?.InitOption(option.holdemTimeSetting);
         blackjackPlayTime?.InitOption(option.blackjackTimeSetting);

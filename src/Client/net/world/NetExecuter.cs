@@ -128,6 +128,19 @@ public sealed partial class NetExecuter : Behaviour
         }
     }
 
+    /// <summary>
+    /// The server renamed the player: the inbox read (and the presence echo's topic) is the new name's from now on.
+    /// The server knows the player by the login token, so the old name's inbox is no longer the player's to read.
+    /// </summary>
+    public void MoveInbox(string nickname)
+    {
+        var renamed = (nickname ?? "").ToBase64();
+        if (_nickname64.Length == 0 || renamed.Length == 0 || renamed == _nickname64) return;
+        _subscriber?.UnSubscribe(PlayerTopicPrefix + _nickname64);
+        _nickname64 = renamed;
+        _subscriber?.Subscribe(PlayerTopicPrefix + _nickname64);
+    }
+
     /// <summary>Stops both sides (every subscription goes with them) and the timers.</summary>
     public void StopNetwork()
     {

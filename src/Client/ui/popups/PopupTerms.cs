@@ -64,7 +64,13 @@ public sealed class PopupTerms : PopupBase
             texts = new WindowProperty();
         }
         if (title is not null) title.Value = texts.title;
-        if (content is not null) content.Value = texts.content;
+        if (content is not null)
+        {
+            content.Value = texts.content;
+            // The page is as tall as its text, at once: one that fits its view is read as it stands (its scroll
+            // position is the bottom), a longer one opens at its top and must be scrolled to its end.
+            if (content.SceneObject.RectTransform is { } page) page.SizeDelta = page.SizeDelta with { Y = content.PreferredHeight };
+        }
         if (agreeButton is not null)
         {
             agreeButton.Interactable = false;

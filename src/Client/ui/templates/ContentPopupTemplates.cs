@@ -77,7 +77,9 @@ internal static class ContentPopupTemplates
         // A clear face that takes the pointer, so the wheel and drags over the text reach the scroll view: without
         // one they fell through to the page, the text never scrolled to its end and Agree never came on.
         UIBuild.Fill(viewport, new Color(0, 0, 0, 0));
-        var contentRect = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1160, 2400));
+        // The page takes its text's height when a window shows (PopupTerms.ShowWindow): a fixed tall one left a
+        // short text above blank space that had to be scrolled through before Agree came on.
+        var contentRect = UIBuild.Box(viewport, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1160, 600));
         contentRect.Pivot = new Vector2(0.5f, 1);
         popup.content = UIBuild.TextOn(contentRect, "", 32);
         popup.content.Alignment = TextAnchor.UpperLeft;

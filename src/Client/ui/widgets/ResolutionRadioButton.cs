@@ -27,6 +27,31 @@ public sealed class ResolutionRadioButton : RadioButtonBase<ResolutionRadioButto
         }
         base.Init();
     }
+
+    /// <summary>
+    /// Marks the option the window has now: the stored choice when the window is at its size, else the first option
+    /// of the window's size; a window of no option's size (one shrunk to fit a small screen) marks none. Nothing is
+    /// raised: this shows the state, it chooses nothing.
+    /// </summary>
+    /// <returns>The index marked, or -1.</returns>
+    public int ShowWindowSize(Engine.Hosting.IWindow window, int storedIndex)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        if (!isInitialized) Init();
+        var options = attributes;
+        bool Fits(int i) => i >= 0 && i < options.Length && options[i]?.Value is { } row
+            && row.FullScreen == window.IsFullscreen && row.Width == window.Width && row.Height == window.Height;
+        var shown = Fits(storedIndex) ? storedIndex : -1;
+        for (var i = 0; shown < 0 && i < options.Length; i++)
+            if (Fits(i)) shown = i;
+        for (var i = 0; i < options.Length; i++)
+        {
+            if (i == shown) options[i]?.Active();
+            else options[i]?.Deactive();
+        }
+        currentIndex = Math.Max(shown, 0);
+        return shown;
+    }
 }
 
 public sealed class ResolutionRadioButtonAttribute : RadioButtonAttributeBase<Resolution_Property?>

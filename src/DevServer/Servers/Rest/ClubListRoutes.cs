@@ -16,7 +16,7 @@ internal static class ClubListRoutes
 
     private const int MaxSuggestedClubs = 50;
 
-    public static void MapClubListRoutes(this WebApplication app, Database database, AuthService auth, bool houseClubs = false)
+    public static void MapClubListRoutes(this WebApplication app, Database database, AuthService auth, bool houseClubs = false, Func<World.ClubBots?>? bots = null)
     {
         var clock = auth.Clock;
         var players = new Players(database, new Wallets(database));
@@ -42,6 +42,8 @@ internal static class ClubListRoutes
                 DevelopmentClubs.TryApply(database, clock.GetUtcNow());
                 houseClubsFounded = true;
             }
+            // A player at the club screen may belong to a house club, whose bots then talk.
+            if (houseClubs) bots?.Invoke()?.Wake();
             var request = call.Request;
             // The club screen leaves the count at 0: the server's own number of offers.
             var count = request.requestCount <= 0 ? MaxSuggestedClubs : Math.Min(request.requestCount, MaxSuggestedClubs);
@@ -75,7 +77,9 @@ internal static class ClubListRoutes
         app.MapAccountRecord<MemberJoinRequestRequest>(auth.Tokens, call =>
         {
             if (!players.TryEnsure(call.AccountId, gender: 0, clock.GetUtcNow())) return null;
-            return new MemberJoinRequestResponse { error = clubs.RequestJoin(call.Request.houseSeq, call.AccountId, clock.GetUtcNow()) };
+            var error = clubs.RequestJoin(call.Request.houseSeq, call.AccountId, clock.GetUtcNow());
+            if (error == 0) bots?.Invoke()?.Wake();
+            return new MemberJoinRequestResponse { error = error };
         });
 
         app.MapAccountRecord<CancelJoinRequestRequest>(auth.Tokens, call =>

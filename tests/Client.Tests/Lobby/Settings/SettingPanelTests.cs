@@ -19,7 +19,9 @@ public sealed class SettingPanelTests : SettingsScreenTest
         Assert.True(screen.systemToggle!.IsOn && screen.maintenanceToggle!.IsOn && screen.timeEventToggle!.IsOn && screen.friendRequestToggle!.IsOn);
         Assert.False(screen.notificationBlock!.ActiveSelf);
         Assert.True(screen.petToggle!.IsOn);
-        Assert.Equal(2, screen.resolutionRadioButton!.CurrentIndex);
+        // The stored default is 1920x1080, but the mark is the window's own size (the test host's is 1280x720).
+        Assert.Equal((2, 1280, 720), (SettingPanel.LoadOption().resolutionType, Host.Window.Width, Host.Window.Height));
+        Assert.Equal(0, screen.resolutionRadioButton!.CurrentIndex);
         Assert.All(new[] { screen.holdemPlayTime, screen.blackjackPlayTime, screen.baccaraPlayTime, screen.slotPlayTime }, p => Assert.Equal(1, p!.CurrentTimeSet));
         Assert.Equal(-1, SettingPanel.LoadOption().notificationFlag);
     }

@@ -10,14 +10,18 @@ public sealed class PagePopupTests : UIFrameworkTest
     private const string Terms = "PopupManager/SafeArea/PopupTerms";
     private readonly List<string> _ran = new();
 
+    // A page longer than its view, which must be scrolled to its end before Agree comes on.
+    private static string LongPage(string first) =>
+        first + string.Concat(Enumerable.Range(2, 60).Select(static i => $"\n{i}. More of the same."));
+
     public PagePopupTests()
     {
         Lang.SetUITexts(new Dictionary<string, string>
         {
             ["POPUP_TERMS_TERMSOFSERVICE_TITLE"] = "Terms of service",
-            ["POPUP_TERMS_TERMSOFSERVICE_CONTENT"] = "1. Play fair.",
+            ["POPUP_TERMS_TERMSOFSERVICE_CONTENT"] = LongPage("1. Play fair."),
             ["POPUP_TERMS_PRIVACYPOLICY_TITLE"] = "Privacy policy",
-            ["POPUP_TERMS_PRIVACYPOLICY_CONTENT"] = "We keep little.",
+            ["POPUP_TERMS_PRIVACYPOLICY_CONTENT"] = LongPage("We keep little."),
             ["POPUP_TERMS_TERMSOFCREATECLUB_TITLE"] = "Club terms",
             ["POPUP_TERMS_TERMSOFCREATECLUB_CONTENT"] = "Be kind.",
         });
@@ -45,7 +49,7 @@ public sealed class PagePopupTests : UIFrameworkTest
         var terms = ShowTerms(window);
 
         Assert.True(Host.IsShown(title));
-        Assert.Equal(content, terms.content!.Value);
+        Assert.Equal(LongPage(content), terms.content!.Value);
         Assert.Equal(1f, terms.scrollbar!.Value);
         Assert.False(terms.agreeButton!.Interactable);
         Assert.Equal([tracked], TrackingManager.Sent.Select(e => e.kind));
@@ -58,6 +62,16 @@ public sealed class PagePopupTests : UIFrameworkTest
 
         Assert.Equal("Club terms", terms.title!.Value);
         Assert.Empty(TrackingManager.Sent);
+    }
+
+    [Fact]
+    public void A_page_that_fits_its_view_is_read_as_it_stands_and_agree_takes_the_press()
+    {
+        ShowTerms(PopupTerms.Window.TermsOfCreateClub);
+
+        Host.Click($"{Terms}/Window/Buttons/Agree");
+        Assert.Equal(["agreed"], _ran);
+        Assert.False(Popups.IsPopupVisible());
     }
 
     [Fact]
