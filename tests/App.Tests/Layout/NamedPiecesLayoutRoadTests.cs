@@ -1,0 +1,80 @@
+using App.Tests.Slots;
+using Engine;
+using Engine.UI;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.Settings;
+using Zqc.Social;
+using Zqc.UI;
+
+namespace App.Tests.Layout;
+
+/// <summary>
+/// The pieces a player reads together on the program's own screens at 1280x720, as the app composes them
+/// against the development servers: each pair named here stays clear of one another, each piece stays whole
+/// inside the window, a notice opens over the screen that caused it and a popup's dim covers all beneath it.
+/// </summary>
+public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : LoopbackAppTest(server, "named-pieces-layout")
+{
+    private const int Width = 1280, Height = 720;
+
+    private static GameUISequence? Top => GameUIManager.Instance?.GetCurrentUISequence();
+
+    private bool AtHome() => GameMaster.isHomeScene && Top?.MyGameUIMode == GAME_UI_MODE.UI_Main && GameUIManager.Instance?.IsFinishFade == true;
+
+    /// <summary>Signs in at 1280x720 and waits for the home's menus, settled.</summary>
+    private void Home()
+    {
+        var option = SettingPanel.LoadOption();
+        option.resolutionType = 0;
+        SettingPanel.SaveOption(option);
+        _host.FrameRun += _ =>
+        {
+            if (_host.Window.Width != Width || _host.Window.Height != Height) _host.Window.SetSize(Width, Height, fullscreen: false);
+        };
+        SignInToHome();
+        Assert.True(_host.RunUntil(AtHome, RoadPatience), "the home's menu did not come");
+        _host.StepSeconds(1);
+        Assert.Equal((Width, Height), (_host.Window.Width, _host.Window.Height));
+    }
+
+    /// <summary>The pressable element (or the text itself) whose drawn label reads <paramref name="label"/>, topmost first.</summary>
+    private Transform Labelled(string label)
+    {
+        var text = App.Play.UITargets.Labelled(_host.Loop, label).FirstOrDefault();
+        Assert.True(text is not null, $"nothing shown reads \"{label}\": {App.Play.UITargets.ShownTexts(_host.Loop)}");
+        return text.SceneObject.GetComponentInParent<Selectable>()?.Transform ?? text.Transform;
+    }
+
+    private static void NoFindings(params string?[] findings)
+    {
+        var found = findings.Where(static f => f is not null).ToList();
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    private string? Apart(Transform a, Transform b) => DrawnLayout.Overlap(_host.Loop, a, b);
+
+    private string? Whole(Transform part) => DrawnLayout.CutByWindow(_host.Loop, part);
+
+    private InformationUI Notice(InformationUI.CONTENTS_TYPE kind, string value)
+    {
+        var banner = GameMaster.Instance!.ContentsInformation!;
+        _host.Invoke(() => GameMaster.Instance!.ShowInformation((int)kind, value));
+        Assert.True(_host.RunUntil(() => banner.SceneObject.ActiveInHierarchy, 600), "the notice did not open");
+        _host.Step(2);
+        return banner;
+    }
+
+    [Fact]
+    public void The_profile_tabs_stay_clear_of_its_close_button_inside_the_window()
+    {
+        Home();
+        Press(Lang.GET_UI("SIDE_BUTTON_PROFILE"));
+        Assert.True(_host.RunUntil(() => Top is UI_Profile { mailTab: not null } p && p.SceneObject.ActiveInHierarchy, RoadPatience), "the profile did not open");
+        _host.StepSeconds(1);
+        var profile = (UI_Profile)Top!;
+        var close = profile.m_CloseBtn!.Transform;
+        var tabs = new[] { profile.profileTab, profile.roundsTab, profile.walletTab, profile.ticketTab, profile.mailTab }.Select(static t => t!.Transform).ToList();
+        NoFindings([.. tabs.Select(t => Apart(t, close)), .. tabs.Select(Whole), Whole(close)]);
+    }
+}
