@@ -77,4 +77,19 @@ public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : Loopb
         var tabs = new[] { profile.profileTab, profile.roundsTab, profile.walletTab, profile.ticketTab, profile.mailTab }.Select(static t => t!.Transform).ToList();
         NoFindings([.. tabs.Select(t => Apart(t, close)), .. tabs.Select(Whole), Whole(close)]);
     }
+
+    [Fact]
+    public void The_starter_pack_countdown_stays_clear_of_its_buy_button()
+    {
+        Home();
+        Press(Lang.GET_UI("SIDE_BUTTON_SHOP"));
+        var starter = Lang.GET_DESC("PRODUCT_NAME_5");
+        Zqc.UI.MainMenus.PurchaseItem? Row() => _host.Loop.Scenes.LoadedScenes.Append(_host.Loop.Scenes.Persistent)
+            .SelectMany(static s => s.RootObjects).SelectMany(static o => o.GetComponentsInChildren<Zqc.UI.MainMenus.PurchaseItem>())
+            .FirstOrDefault(r => r.SceneObject.ActiveInHierarchy && r.m_productName?.Value == starter && r.m_TimeboxObejct is { ActiveInHierarchy: true });
+        Assert.True(_host.RunUntil(() => Row() is not null, RoadPatience), "the shop showed no starter pack with its countdown");
+        _host.StepSeconds(1);
+        var row = Row()!;
+        NoFindings(Apart(row.m_TimeboxObejct!.Transform, row.m_BuyBtn!.Transform), Whole(row.Transform));
+    }
 }
