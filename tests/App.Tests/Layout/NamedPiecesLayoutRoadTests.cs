@@ -66,6 +66,29 @@ public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : Loopb
     }
 
     [Fact]
+    public void A_notice_card_stays_whole_in_the_window_clear_of_the_side_buttons_and_the_title()
+    {
+        Home();
+        var chat = Labelled(Lang.GET_UI("SIDE_BUTTON_CHAT"));
+        var guide = Labelled(Lang.GET_UI("SIDE_BUTTON_GUIDE"));
+        var title = Labelled(Lang.GET_UI("WORLD_PLACE_HOME"));
+        var card = Notice(InformationUI.CONTENTS_TYPE.LOTTO_TICKET_BUY, "2").Transform;
+        NoFindings(Whole(card), Apart(card, chat), Apart(card, guide), Apart(card, title));
+    }
+
+    [Fact]
+    public void A_notice_opens_over_the_screen_that_caused_it()
+    {
+        Home();
+        Press(Lang.GET_UI("SIDE_BUTTON_TICKET"));
+        Assert.True(_host.RunUntil(() => Top is Zqc.UI.MainMenus.UI_Ticket { } t && t.SceneObject.ActiveInHierarchy, RoadPatience), "the lotto screen did not open");
+        _host.StepSeconds(1);
+        var screen = Top!.Transform;
+        var card = Notice(InformationUI.CONTENTS_TYPE.LOTTO_TICKET_BUY, "2").Transform;
+        NoFindings(DrawnLayout.DrawnOver(_host.Loop, card, screen), Whole(card));
+    }
+
+    [Fact]
     public void The_profile_tabs_stay_clear_of_its_close_button_inside_the_window()
     {
         Home();
