@@ -88,6 +88,23 @@ public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : Loopb
         NoFindings(DrawnLayout.DrawnOver(_host.Loop, card, screen), Whole(card));
     }
 
+    [Theory]
+    [InlineData(MessageController.Kind.SystemMessage)]
+    [InlineData(MessageController.Kind.RollingMessage)]
+    public void A_ticker_runs_clear_of_the_home_title_its_hint_and_the_side_buttons(MessageController.Kind kind)
+    {
+        Home();
+        var pieces = new[] { Lang.GET_UI("WORLD_PLACE_HOME"), Lang.GET_UI("WORLD_HINT_TAP"), Lang.GET_UI("SIDE_BUTTON_GUIDE"), Lang.GET_UI("SIDE_BUTTON_QUEST") }
+            .Select(Labelled).ToList();
+        var controller = GameMaster.Instance!.masterCanvas!.SceneObject.GetComponentInChildren<MessageController>()!;
+        var board = controller.boards[(int)kind]!;
+        _host.Invoke(() => controller.EnqueueMessage(kind, "Big wheel round 1 stopped on 7", new MessageOption { speed = 150, time = 6 }));
+        Assert.True(_host.RunUntil(() => board.IsShowing, 600), "the ticker did not show");
+        _host.StepSeconds(1);
+        var strip = ((StripMessageBoard)board).item!.Transform;
+        NoFindings([.. pieces.Select(p => Apart(strip, p))]);
+    }
+
     [Fact]
     public void The_profile_tabs_stay_clear_of_its_close_button_inside_the_window()
     {
