@@ -22,8 +22,8 @@ public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : Loopb
 
     private bool AtHome() => GameMaster.isHomeScene && Top?.MyGameUIMode == GAME_UI_MODE.UI_Main && GameUIManager.Instance?.IsFinishFade == true;
 
-    /// <summary>Signs in at 1280x720 and waits for the home's menus, settled.</summary>
-    private void Home()
+    /// <summary>The window stays at 1280x720, whatever size a stored setting asks for.</summary>
+    private void PinWindow()
     {
         var option = SettingPanel.LoadOption();
         option.resolutionType = 0;
@@ -32,6 +32,12 @@ public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : Loopb
         {
             if (_host.Window.Width != Width || _host.Window.Height != Height) _host.Window.SetSize(Width, Height, fullscreen: false);
         };
+    }
+
+    /// <summary>Signs in at 1280x720 and waits for the home's menus, settled.</summary>
+    private void Home()
+    {
+        PinWindow();
         SignInToHome();
         Assert.True(_host.RunUntil(AtHome, RoadPatience), "the home's menu did not come");
         _host.StepSeconds(1);
@@ -131,5 +137,29 @@ public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : Loopb
         _host.StepSeconds(1);
         var row = Row()!;
         NoFindings(Apart(row.m_TimeboxObejct!.Transform, row.m_BuyBtn!.Transform), Whole(row.Transform));
+    }
+
+    [Fact]
+    public void The_slot_bubble_stands_clear_of_the_hall_title()
+    {
+        PinWindow();
+        using var log = EngineLog.Capture();
+        WalkInFromStreet("WORLD_PLACE_INDOOR", SceneNames.SceneName_Indoor_Main, log);
+        _host.StepSeconds(2);
+        // Into the slot floor's area, where its bubble comes up.
+        var area = _host.Loop.Scenes.ActiveScene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<Zqc.World.EventCollider>(true))
+            .First(static c => c.eventType == Zqc.World.EventCollider.EVENT_TYPE.Slot);
+        WalkTo(area.Transform.Position);
+        var bubble = (Zqc.World.EventActionIcon)area.action!;
+        Assert.True(_host.RunUntil(() => bubble.SceneObject.ActiveInHierarchy && bubble.m_canvasGroup is { Alpha: 1 }, RoadPatience), "the slot bubble did not come up");
+        var title = Labelled(Lang.GET_UI("WORLD_PLACE_INDOOR"));
+        // As the camera sees the bubble's point when the avatar stands where the floor's point lies behind the
+        // title: a point on the ray through the middle of the title.
+        var camera = Engine.Rendering.Camera.Main(_host.Loop)!;
+        var middle = title.SceneObject.RectTransform!.ScreenRect.Center;
+        var (origin, direction) = camera.ScreenPointToRay(middle, Width, Height);
+        _host.Invoke(() => bubble.Position = origin + direction * 12);
+        _host.Step(3);
+        NoFindings(Apart(bubble.Transform, title), Whole(bubble.Transform));
     }
 }
