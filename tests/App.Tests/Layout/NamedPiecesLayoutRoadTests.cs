@@ -140,6 +140,32 @@ public sealed class NamedPiecesLayoutRoadTests(RepoContentServer server) : Loopb
     }
 
     [Fact]
+    public void A_popup_dims_everything_beneath_it_on_every_canvas()
+    {
+        Home();
+        var findings = new List<string>();
+        void Popup(string screen, Action? open = null)
+        {
+            (open ?? (() => _host.Invoke(() => PopupManager.Instance!.ShowPopup(POPUP_TYPE.ContentDevelopment))))();
+            Assert.True(_host.RunUntil(() => PopupManager.Instance!.OpenPopups().Any(), RoadPatience), "the popup did not open");
+            _host.StepSeconds(1);
+            var popup = PopupManager.Instance!.OpenPopups().Last();
+            findings.AddRange(DrawnLayout.LeftBrightBy(_host.Loop, popup.Transform).Select(f => $"{screen}: {f}"));
+            foreach (var shown in PopupManager.Instance!.OpenPopups().ToList()) _host.Invoke(shown.OnClick_Close);
+            Assert.True(_host.RunUntil(() => !PopupManager.Instance!.OpenPopups().Any(), RoadPatience), "the popup did not close");
+            _host.StepSeconds(0.5);
+        }
+        Popup("home");
+        Press("Slot machines");
+        Assert.True(_host.RunUntil(() => SlotLobbyRoad.Lobby() is { IsListing: false, Shown.Count: > 0 }, RoadPatience), "the slot lobby did not open");
+        _host.StepSeconds(1);
+        Popup("slot lobby");
+        // A machine not on the device yet asks before its download, over the lobby's cells.
+        Popup("slot lobby, the download question", () => Press("Golden Dragon"));
+        Assert.True(findings.Count == 0, string.Join("\n", findings));
+    }
+
+    [Fact]
     public void The_slot_bubble_stands_clear_of_the_hall_title()
     {
         PinWindow();
