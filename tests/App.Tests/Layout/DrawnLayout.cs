@@ -151,6 +151,37 @@ internal static class DrawnLayout
         return null;
     }
 
+    /// <summary>
+    /// A finding when what <paramref name="part"/> showed lies over <paramref name="seen"/>, a rectangle of the
+    /// window that the 3D scene shows (<see cref="SeenRect"/>), named <paramref name="name"/>.
+    /// </summary>
+    public static string? Over(MainLoop loop, Transform part, RectF seen, string name)
+    {
+        var window = Window(loop);
+        foreach (var (g, _, rect) in Shown(loop, part))
+        {
+            var shared = rect.Intersect(Clip(g.RectTransform!, window)).Intersect(seen);
+            if (shared.Width > Slack && shared.Height > Slack)
+                return $"{Label(g)} {Show(rect)} lies over {name} {Show(seen)} by {Show(shared)}";
+        }
+        return null;
+    }
+
+    /// <summary>Where the main camera shows a world box in the window, or null when the box is not in front of it.</summary>
+    public static RectF? SeenRect(MainLoop loop, Engine.Rendering.Bounds box)
+    {
+        if (Engine.Rendering.Camera.Main(loop) is not { } camera) return null;
+        Vector2? min = null, max = null;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            if (camera.WorldToScreen(point, loop.Window.Width, loop.Window.Height) is not { } at) return null;
+            min = min is { } m ? Vector2.Min(m, at) : at;
+            max = max is { } n ? Vector2.Max(n, at) : at;
+        }
+        return RectF.FromMinMax(min!.Value, max!.Value);
+    }
+
     /// <summary>A finding when anything <paramref name="part"/> showed runs past the window's edge.</summary>
     public static string? CutByWindow(MainLoop loop, Transform part)
     {

@@ -25,8 +25,12 @@ public sealed class HoldemPublicCardPanel : CacheObject
     /// <summary>Indexes into <see cref="posList"/>: the hidden card height and the shown one.</summary>
     public const int HIDE = 0, SHOW = 1;
 
-    /// <summary>The panel's anchored y in the normal view and in the top view.</summary>
-    public static readonly IReadOnlyList<float> TARGET_Y = [325f, 550f];
+    /// <summary>
+    /// The panel's anchored y in the normal view and in the top view. In the normal view the panel stands over
+    /// the felt's far edge, above the cards the dealer lays in its middle (it showed them only as its own copy
+    /// when it stood on them) and under the table's top bars, with room over it for the showdown view.
+    /// </summary>
+    public static readonly IReadOnlyList<float> TARGET_Y = [431f, 550f];
 
     /// <summary>Alpha per second of the panel's fades.</summary>
     public const float FadeSpeed = 5f;
@@ -344,8 +348,8 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
     /// <summary>
     /// The panel (reference 1920 x 1080): a low plate of five cards with the pot and the turn beside them, and the
-    /// showdown view over it. Anchored just above the player's own cards and odds line in the normal view, it
-    /// moves up in the top view; both heights keep it under the table's top bars.
+    /// showdown view over it. Anchored above the felt's board in the normal view, it moves up in the top view;
+    /// both heights keep it under the table's top bars.
     /// </summary>
     public static SceneObject Build(MainLoop loop, Transform? parent)
     {
