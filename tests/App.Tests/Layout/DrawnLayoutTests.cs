@@ -196,8 +196,14 @@ public sealed class DrawnLayoutTests : IDisposable
     public void Each_named_check_reads_the_drawn_frame(string check, string? finding)
     {
         var found = Named(check);
-        if (finding is null) Assert.True(found is null, found);
-        else Assert.True(found?.Contains(finding, StringComparison.Ordinal) == true, $"the finding does not read \"{finding}\": {found}");
+        Reads(found is null ? [] : [found], finding);
+    }
+
+    /// <summary>No finding when none is expected; else one that reads as expected.</summary>
+    private static void Reads(List<string> findings, string? finding)
+    {
+        if (finding is null) Assert.True(findings.Count == 0, string.Join("\n", findings));
+        else Assert.True(findings.Any(f => f.Contains(finding, StringComparison.Ordinal)), $"no finding reads \"{finding}\":\n{string.Join("\n", findings)}");
     }
 
     [Theory]
@@ -216,8 +222,6 @@ public sealed class DrawnLayoutTests : IDisposable
     {
         Build(layout);
         _host.Step(2);
-        var findings = DrawnLayout.Findings(_host.Loop);
-        if (finding is null) Assert.True(findings.Count == 0, string.Join("\n", findings));
-        else Assert.True(findings.Any(f => f.Contains(finding, StringComparison.Ordinal)), $"no finding reads \"{finding}\":\n{string.Join("\n", findings)}");
+        Reads(DrawnLayout.Findings(_host.Loop), finding);
     }
 }
