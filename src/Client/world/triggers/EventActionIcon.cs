@@ -91,12 +91,13 @@ public sealed class EventActionIcon : EventColliderAction
             var box = rect.ScreenRect;
             RectF? hit = null;
             for (var i = 0; i < zones.Count && hit is null; i++)
-                if (zones[i] is { IsActiveAndEnabled: true } zone && zone.SceneObject.RectTransform?.ScreenRect is { } z
+                if (zones[i] is { IsActiveAndEnabled: true } zone && zone.SceneObject.RectTransform is { } zoneRect
+                    && CanvasGroup.EffectiveAlpha(zoneRect) >= 0.05f && zoneRect.ScreenRect is var z
                     && box.X < z.XMax && z.X < box.XMax && box.Y < z.YMax && z.Y < box.YMax) hit = z;
-            if (hit is not { } zoneRect) return;
+            if (hit is not { } under) return;
             // Under the zone while that stays in the window (a map card at the bottom sends it over itself instead).
-            var down = zoneRect.YMax + HudGap - box.Y;
-            var shift = box.YMax + down <= h ? down : zoneRect.Y - HudGap - box.YMax;
+            var down = under.YMax + HudGap - box.Y;
+            var shift = box.YMax + down <= h ? down : under.Y - HudGap - box.YMax;
             rect.AnchoredPosition -= new System.Numerics.Vector2(0, shift * area.Y / h);
         }
     }
