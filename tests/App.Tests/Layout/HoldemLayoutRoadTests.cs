@@ -24,6 +24,17 @@ public sealed class HoldemLayoutRoadTests(RepoContentServer server) : TableRoadT
             .Where(static s => s.Item2 is not null)
             .Select(static s => (s.Item1, s.Item2!.Value))];
 
+    /// <summary>Findings for the seats' chips (stacks and bet piles) the betting buttons shown now lie over.</summary>
+    private List<string?> ChipsClearOfButtons(HoldemCanvas canvas)
+    {
+        var buttons = canvas.SceneObject.GetComponentsInChildren<Engine.UI.Button>()
+            .Where(static b => b.SceneObject.ActiveInHierarchy && b.Transform.GetPath().Contains("/Buttons/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(buttons);
+        var chips = SeenUnder(static p => p.StartsWith("Seat", StringComparison.Ordinal) && (p.Contains("/Bet", StringComparison.Ordinal) || p.Contains("/Chips", StringComparison.Ordinal)));
+        Assert.NotEmpty(chips);
+        return [.. buttons.SelectMany(b => chips.Select(pile => DrawnLayout.Over(_host.Loop, b.Transform, pile.Seen, "the chips " + pile.Name)))];
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -48,12 +59,7 @@ public sealed class HoldemLayoutRoadTests(RepoContentServer server) : TableRoadT
         // The blinds are in and the player's turn shows its buttons: no seat's bet pile under any of them.
         Assert.True(_host.RunUntil(() => handler.IsMyTurn && handler.Board.Count == 0, Patience), "no turn before the flop");
         _host.StepSeconds(1);
-        var buttons = canvas.SceneObject.GetComponentsInChildren<Engine.UI.Button>()
-            .Where(static b => b.SceneObject.ActiveInHierarchy && b.Transform.GetPath().Contains("/Buttons/", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(buttons);
-        var bets = SeenUnder(static p => p.StartsWith("Seat", StringComparison.Ordinal) && p.Contains("/Bet", StringComparison.Ordinal));
-        Assert.NotEmpty(bets);
-        var findings = buttons.SelectMany(b => bets.Select(pile => DrawnLayout.Over(_host.Loop, b.Transform, pile.Seen, "the bet pile " + pile.Name))).ToList();
+        var findings = ChipsClearOfButtons(canvas);
 
         // On the flop the panel shows the board beside the pot; the felt's own cards stay in sight beside it.
         Assert.True(_host.RunUntil(() =>
@@ -62,6 +68,7 @@ public sealed class HoldemLayoutRoadTests(RepoContentServer server) : TableRoadT
             return handler.IsMyTurn && handler.Board.Count >= 3;
         }, Patience), $"no flop came with the player in the hand: {handler.StatusText}");
         _host.StepSeconds(1.5);
+        findings.AddRange(ChipsClearOfButtons(canvas));
         var board = SeenUnder(static p => p.StartsWith("Cards/", StringComparison.Ordinal));
         Assert.NotEmpty(board);
         var panel = canvas.PublicCardPanel!.Transform;

@@ -213,7 +213,7 @@ public sealed class HoldemPublicCardPanelTests : TableTest
     }
 
     [Theory]
-    [InlineData(false, 431f)]
+    [InlineData(false, 460f)]
     [InlineData(true, 550f)]
     public void The_panel_stands_at_its_view_s_height_on_screen_whole_and_its_texts_legible_and_apart(bool topView, float y)
     {

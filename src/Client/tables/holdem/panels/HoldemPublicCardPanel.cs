@@ -27,10 +27,10 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
     /// <summary>
     /// The panel's anchored y in the normal view and in the top view. In the normal view the panel stands over
-    /// the felt's far edge, above the cards the dealer lays in its middle (it showed them only as its own copy
-    /// when it stood on them) and under the table's top bars, with room over it for the showdown view.
+    /// the felt's far edge, above the cards the dealer lays in its middle and the deck and pot beside them (it
+    /// showed the board only as its own copy when it stood on it), and under the table's top bars.
     /// </summary>
-    public static readonly IReadOnlyList<float> TARGET_Y = [431f, 550f];
+    public static readonly IReadOnlyList<float> TARGET_Y = [460f, 550f];
 
     /// <summary>Alpha per second of the panel's fades.</summary>
     public const float FadeSpeed = 5f;
@@ -362,6 +362,8 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
         var groupRect = UIBuild.Stretch(rect, "Group");
         var group = groupRect.SceneObject.AddComponent<CanvasGroup>();
+        // The table's signs (the pot's and the bets' amounts, the seats' names) keep off the panel while it shows.
+        groupRect.SceneObject.AddComponent<Zqc.World.Places.HudZone>();
         UIBuild.Fill(groupRect, Plate, 14).RaycastTarget = false;
         // The cards rise out of the plate's lower edge: below it they are clipped, so a rising card never lies
         // over the odds line under the panel.
