@@ -27,8 +27,8 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
     /// <summary>
     /// The panel's anchored y in the normal view and in the top view. In the normal view the panel stands over
-    /// the felt's far edge, above the cards the dealer lays in its middle and the deck and pot beside them (it
-    /// showed the board only as its own copy when it stood on it), and under the table's top bars.
+    /// the felt's far edge, above the cards the dealer lays in its middle and the deck and pot beside them, so
+    /// the felt's own board stays in sight beside the panel's copy, and under the table's top bars.
     /// </summary>
     public static readonly IReadOnlyList<float> TARGET_Y = [460f, 550f];
 
