@@ -38,6 +38,7 @@ public sealed class HoldemLayoutRoadTests(RepoContentServer server) : TableRoadT
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void The_pot_panel_leaves_the_board_seen_and_the_bets_lie_clear_of_the_betting_buttons(int view)
     {
         var option = SettingPanel.LoadOption();
