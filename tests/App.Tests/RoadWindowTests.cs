@@ -34,6 +34,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("3-room-list.png", false),
         ("3b-go-menu.png", false),
         ("4-slot-lobby.png", false),
+        ("4a-download-question.png", false),
         ("5-slot.png", false),
         ("5b-race-detail.png", false),
         ("6-spin-settled.png", false),

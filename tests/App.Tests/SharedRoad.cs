@@ -124,6 +124,7 @@ public sealed class HomeMenusRoad() : SharedRoad("home-menus.play", RoadWindowTe
         [
             ("w1-piggy-bank.png", false),
             ("w2-lotto-ticket.png", false),
+            ("w2b-lotto-notice.png", false),
             ("w3-lotto-bought.png", false),
             ("w4-wallets.png", false),
             ("w5-tickets.png", false),

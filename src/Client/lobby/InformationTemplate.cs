@@ -8,7 +8,7 @@ using Objective = Zqc.Lobby.InformationUI.VALUE_OBJECTIVE;
 namespace Zqc.Lobby;
 
 /// <summary>
-/// The information banner's object template: a card under the profile bar with a flag and logo on the left,
+/// The information banner's object template: a card on the notice layer with a flag and logo on the left,
 /// the level-up part (before and after level, gold counter) or the content part (round, title, two lines,
 /// reward counter), the countdown and the OK button; and the list of templates, one per content kind.
 /// </summary>
@@ -16,14 +16,19 @@ public static class InformationTemplate
 {
     public static readonly Vector2 Size = new(820, 190);
 
+    /// <summary>The card's top left corner from the window's top left, on the 1920x1080 reference.</summary>
+    public static readonly Vector2 Place = new(255, -356);
+
     public static SceneObject Build(MainLoop loop, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var root = UIBuild.Root(loop, "Information", parent);
         var rect = root.RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0, -110);
+        // On the notice layer, whole inside the window: right of the side buttons' column and under the place's
+        // title, its hint and the message strips, so the card hides neither what it tells of nor the buttons beside it.
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1f);
+        rect.Pivot = new Vector2(0, 1f);
+        rect.AnchoredPosition = Place;
         rect.SizeDelta = Size;
         var banner = root.AddComponent<InformationUI>();
         banner.animatorGroup = root.AddComponent<CanvasGroup>();

@@ -230,7 +230,6 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
 
     protected override void LateUpdate()
     {
-        KeepInPlace();
         if (!m_isWaitContentsClicked && !m_isWaitLevelupClicked) return;
         var left = m_currentLeftTime - Clock.UnscaledTime;
         if (left <= 0)
@@ -239,18 +238,6 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
             return;
         }
         SetText(countdownText, ((int)Math.Truncate(left)).ToString(CultureInfo.InvariantCulture));
-    }
-
-    private float? m_homeX;
-
-    // The banner hangs under the profile bar, which slides off screen inside a slot machine (the machine shows
-    // the balance there): the banner keeps its own place, so what it tells is seen in the machine too.
-    private void KeepInPlace()
-    {
-        if (SceneObject.RectTransform is not { } rect || Transform.Parent?.SceneObject.GetComponent<MainMenuProfile>() is not { } bar) return;
-        var home = m_homeX ??= rect.AnchoredPosition.X;
-        var x = home - bar.SlotSlideOffset;
-        if (rect.AnchoredPosition.X != x) rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
     }
 
     private void ShowNext()
@@ -309,7 +296,6 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
             else side.HideLeftPanel();
         }
         SceneObject.SetActive(true);
-        KeepInPlace();
         var levelup = m_currentType == TYPE.LEVELUP;
         levelupPart?.SetActive(levelup);
         levelupIcon?.SetActive(levelup);

@@ -17,6 +17,9 @@ public static class LobbyMenuTemplates
 {
     public const int MasterCanvasSortOrder = 5;
 
+    /// <summary>Over the screen stack's canvas, under the go menu's and the popups'.</summary>
+    public const int NoticeSortOrder = 12;
+
     public static readonly string MainMenuAddress = string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.UI_PATH, MasterCanvas.MainMenuTemplateName);
 
     private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
@@ -68,6 +71,14 @@ public static class LobbyMenuTemplates
         UIBuild.ScreenCanvas(canvas, MasterCanvasSortOrder);
         MessageController.Build(canvas.Transform, FixedMessageBoard.Build(canvas.Transform));
         return BuildProfileBar(canvas.Transform);
+    }
+
+    /// <summary>The notice cards' own screen canvas, beside the master canvas under <paramref name="parent"/>.</summary>
+    public static Transform BuildNoticeLayer(MainLoop loop, Transform? parent)
+    {
+        var layer = new SceneObject(loop, "Notices", parent, rect: true);
+        UIBuild.ScreenCanvas(layer, NoticeSortOrder);
+        return layer.Transform;
     }
 
     /// <summary>The profile and wallet bar: symbol, nickname, level and experience, and the current wallet.</summary>

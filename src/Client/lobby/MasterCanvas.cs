@@ -17,6 +17,12 @@ public sealed class MasterCanvas : Behaviour
 
     public InformationUI? contentsInformation;
 
+    /// <summary>
+    /// Where the notice cards open: a canvas of its own over the screens (a notice tells of what a screen just
+    /// did, so it shows over that screen), under the go menu and the popups.
+    /// </summary>
+    public Transform? noticeLayer;
+
     public MainMenuProfile? profile;
 
     public BottomBanners? bottomBanners;
@@ -28,6 +34,18 @@ public sealed class MasterCanvas : Behaviour
 
     /// <summary>The bound background is a game scene, or the player joined a friend's room.</summary>
     public bool IsInGame => GameMaster.Instance?.background is { IsInGame: true } || (GameData.IsCreateInstance && GameData.Instance is { IsFriendRoom: true });
+
+    // The notices show with the profile bar: both leave during a move between scenes.
+    protected override void LateUpdate()
+    {
+        if (noticeLayer?.SceneObject is { IsAlive: true } layer && profile is not null && layer.ActiveSelf != profile.SceneObject.ActiveInHierarchy)
+            layer.SetActive(profile.SceneObject.ActiveInHierarchy);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (noticeLayer is { SceneObject.IsAlive: true } layer) layer.SceneObject.Destroy();
+    }
 
     /// <summary>Builds the main menu (once), tells the game master which menu runs, and hides the menu.</summary>
     public void SetMainMenuType()

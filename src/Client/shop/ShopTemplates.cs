@@ -167,7 +167,7 @@ internal static class ShopTemplates
         row._rewardGoldText = At(card, "Reward", 70, 60, 44, FontStyle.Bold);
         row._rewardGoldText.Color = Gold;
         row._countText = At(card, "Count", 120, 36, 26);
-        var times = UIBuild.ButtonRow(card, "Times", new Vector2(0, 136), new Vector2(360, 96));
+        var times = UIBuild.ButtonRow(card, "Times", new Vector2(0, SideTimerY), new Vector2(360, TimeCellHeight));
         row._timeTextBackObj = times.SceneObject;
         row._timeText0 = TimeCell(times, "H");
         row._timeText1 = TimeCell(times, "M");
@@ -181,9 +181,13 @@ internal static class ShopTemplates
         return row;
     }
 
+    // A countdown's cells (the number over its unit) stand between the buy button (up to 100 over the card's
+    // bottom) and the text over them: a side card's line count from 202, a product's bonus from 185.
+    private const float TimeCellHeight = 76, SideTimerY = 151, RowTimerY = 144;
+
     private static Text TimeCell(RectTransform row, string name)
     {
-        var box = UIBuild.Box(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 96));
+        var box = UIBuild.Box(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, TimeCellHeight));
         return UIBuild.TextOn(box, "", 28, FontStyle.Bold);
     }
 
@@ -193,7 +197,7 @@ internal static class ShopTemplates
         var row = card.SceneObject.AddComponent<SevenX3ChanceItem>();
         At(card, nameof(SevenX3ChanceItem.Texts.Name), 20, 50, 32, FontStyle.Bold);
         At(card, nameof(SevenX3ChanceItem.Texts.Point), 70, 50, 40, FontStyle.Bold).Color = Gold;
-        var timer = UIBuild.ButtonRow(card, "Timer", new Vector2(0, 136), new Vector2(360, 96));
+        var timer = UIBuild.ButtonRow(card, "Timer", new Vector2(0, SideTimerY), new Vector2(360, TimeCellHeight));
         row.ui_timer = timer.SceneObject.AddComponent<UI_Timer>();
         foreach (var name in new[] { "T3", "T2", "T1" }) TimeCell(timer, name);
         var pay = BuyButton(card, nameof(SevenX3ChanceItem.Objects.Payment), row.OnClickReward, out var price);
@@ -240,7 +244,7 @@ internal static class ShopTemplates
         var symbolValue = UIBuild.Box(rect, "SymbolValue", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(310, 80));
         row.m_bonusValueObj = symbolValue.SceneObject;
         row.m_SymbolBonusTxt = UIBuild.TextOn(symbolValue, "", 40, FontStyle.Bold);
-        var timeBox = UIBuild.ButtonRow(rect, "TimeBox", new Vector2(0, 112), new Vector2(310, 96));
+        var timeBox = UIBuild.ButtonRow(rect, "TimeBox", new Vector2(0, RowTimerY), new Vector2(310, TimeCellHeight));
         row.m_TimeboxObejct = timeBox.SceneObject;
         row.m_TimeTxt01 = TimeCell(timeBox, "T1");
         row.m_TimeTxt02 = TimeCell(timeBox, "T2");

@@ -101,16 +101,26 @@ public abstract class MessageBoardBase : Behaviour
     }
 
     /// <summary>
-    /// The board's left and right margins in a scene: clear of the profile bar on the left and of the side icons
-    /// on the right, wider on the street (its minimap) and in a slot (the machine's own panels).
+    /// The board's left and right margins in a scene: clear of the side buttons' columns at both edges (the strip
+    /// runs at their height, under the place's title), wider on the street (its minimap) and in a slot (the
+    /// machine's own panels).
     /// </summary>
     public static (float left, float right) Margins(SceneType scene) => scene switch
     {
-        SceneType.WORLD => (180, 450),
+        SceneType.WORLD => (SideColumn, 450),
         SceneType.SLOT => (515, 345),
-        >= SceneType.HOME and <= SceneType.SLOT => (180, 80),
-        _ => (180, 0),
+        >= SceneType.HOME and <= SceneType.SLOT => (SideColumn, SideColumn),
+        _ => (SideColumn, 0),
     };
+
+    /// <summary>The width the side buttons' column takes at either edge, with a gap (reference units).</summary>
+    public const float SideColumn = 250;
+
+    /// <summary>
+    /// The strips' top below the screen's top edge (reference units): under the place's title and its walking
+    /// hint (which end 285 down), so a message never runs over the name of the place it is shown in.
+    /// </summary>
+    public const float UnderTitle = 294;
 
     /// <summary>Places the board by its margins for the scene, stretched between them; its height and top stay.</summary>
     public virtual void SetRect(SceneType scene) => Place(SceneObject.RectTransform, scene);

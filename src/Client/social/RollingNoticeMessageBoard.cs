@@ -20,7 +20,7 @@ public sealed class RollingNoticeMessageBoard : StripMessageBoard
     protected override float EndDelaySecondsOf => EndDelaySeconds;
 
     /// <summary>The strip's top below the screen's top edge (reference units), and its height.</summary>
-    public const float StripTop = 178, StripHeight = 52;
+    public const float StripTop = UnderTitle, StripHeight = 52;
 
 
     /// <summary>The width the text crosses: the whole UI canvas.</summary>
@@ -59,11 +59,13 @@ public sealed class RollingNoticeMessageBoard : StripMessageBoard
     // The notice crosses the whole screen in every scene.
     public override void SetRect(SceneType scene) { }
 
-    /// <summary>The board's template: a strip across the whole screen whose text is centred on its middle.</summary>
+    /// <summary>The board's template: a strip across the screen between the side columns whose text is centred on its middle.</summary>
     public static RollingNoticeMessageBoard Build(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = UIBuild.Stretch(parent, nameof(RollingNoticeMessageBoard));
+        // Between the side buttons' columns, as the system strip; the text still crosses the whole width, out of sight at the ends.
+        Place(root, SceneType.HOME);
         var board = root.SceneObject.AddComponent<RollingNoticeMessageBoard>();
         var strip = BuildStrip(root, StripTop, StripHeight, new Color(0.25f, 0.08f, 0.1f, 0.88f), UIBuild.ReferenceResolution.X);
         strip.Window.AnchorMin = new Vector2(0, 0);

@@ -21,8 +21,8 @@ public sealed class SystemMessageBoard : StripMessageBoard
     /// <summary>Spaces between a short text and its repeat.</summary>
     public const int RepeatGap = 35;
 
-    /// <summary>The strip's top below the screen's top edge (reference units, under the profile bar), and its height.</summary>
-    public const float StripTop = 178, StripHeight = 48;
+    /// <summary>The strip's top below the screen's top edge (reference units), and its height.</summary>
+    public const float StripTop = UnderTitle, StripHeight = 48;
 
     public enum IconType { Blackjack = 0, Baccarat = 1, Holdem = 2, Slot = 3, Whell = 4, Lotto = 5, Corvanta = 6 }
 

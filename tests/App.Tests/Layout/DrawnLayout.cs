@@ -108,6 +108,134 @@ internal static class DrawnLayout
         return findings;
     }
 
+    /// <summary>
+    /// What of <paramref name="part"/> the last frame showed: each graphic drawn under it (itself too) that the
+    /// player could see, with its place in the drawing order and its rectangle on the screen (a text's laid-out
+    /// lines, not its box), before any mask or the window's edge cut it.
+    /// </summary>
+    public static List<(Graphic Graphic, int Order, RectF Rect)> Shown(MainLoop loop, Transform part)
+    {
+        var shown = new List<(Graphic, int, RectF)>();
+        var drawn = loop.UI.DrawnGraphics;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var g = drawn[i];
+            if (!Within(g, part) || !Visible(g)) continue;
+            var rect = g is Text text ? (text.VisibleText.Trim().Length == 0 ? default : Ink(text)) : g.RectTransform!.ScreenRect;
+            if (rect.Width <= 0 || rect.Height <= 0) continue;
+            shown.Add((g, i, rect));
+        }
+        return shown;
+    }
+
+    /// <summary>The rectangle around all that <paramref name="part"/> showed, or null when it showed nothing.</summary>
+    public static RectF? Bounds(MainLoop loop, Transform part)
+    {
+        RectF? bounds = null;
+        foreach (var (_, _, rect) in Shown(loop, part))
+            bounds = bounds is { } b ? RectF.FromMinMax(Vector2.Min(b.Min, rect.Min), Vector2.Max(b.Max, rect.Max)) : rect;
+        return bounds;
+    }
+
+    /// <summary>A finding when what <paramref name="a"/> and <paramref name="b"/> showed lie over one another, each cut to what its masks leave.</summary>
+    public static string? Overlap(MainLoop loop, Transform a, Transform b)
+    {
+        var window = Window(loop);
+        foreach (var (ga, _, ra) in Shown(loop, a))
+        foreach (var (gb, _, rb) in Shown(loop, b))
+        {
+            var shared = ra.Intersect(Clip(ga.RectTransform!, window)).Intersect(rb.Intersect(Clip(gb.RectTransform!, window)));
+            if (shared.Width > Slack && shared.Height > Slack)
+                return $"{Label(ga)} {Show(ra)} and {Label(gb)} {Show(rb)} lie over one another by {Show(shared)}";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A finding when what <paramref name="part"/> showed lies over <paramref name="seen"/>, a rectangle of the
+    /// window that the 3D scene shows (<see cref="SeenRect"/>), named <paramref name="name"/>.
+    /// </summary>
+    public static string? Over(MainLoop loop, Transform part, RectF seen, string name)
+    {
+        var window = Window(loop);
+        foreach (var (g, _, rect) in Shown(loop, part))
+        {
+            var shared = rect.Intersect(Clip(g.RectTransform!, window)).Intersect(seen);
+            if (shared.Width > Slack && shared.Height > Slack)
+                return $"{Label(g)} {Show(rect)} lies over {name} {Show(seen)} by {Show(shared)}";
+        }
+        return null;
+    }
+
+    /// <summary>Where the main camera shows a world box in the window, or null when the box is not in front of it.</summary>
+    public static RectF? SeenRect(MainLoop loop, Engine.Rendering.Bounds box)
+    {
+        if (Engine.Rendering.Camera.Main(loop) is not { } camera) return null;
+        Vector2? min = null, max = null;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            if (camera.WorldToScreen(point, loop.Window.Width, loop.Window.Height) is not { } at) return null;
+            min = min is { } m ? Vector2.Min(m, at) : at;
+            max = max is { } n ? Vector2.Max(n, at) : at;
+        }
+        return RectF.FromMinMax(min!.Value, max!.Value);
+    }
+
+    /// <summary>A finding when anything <paramref name="part"/> showed runs past the window's edge.</summary>
+    public static string? CutByWindow(MainLoop loop, Transform part)
+    {
+        var window = Window(loop);
+        foreach (var (g, _, rect) in Shown(loop, part))
+            if (Outside(rect, window))
+                return $"{Label(g)} {Show(rect)} is cut by the window's edge {Show(window)}";
+        return Bounds(loop, part) is null ? $"{part.GetPath()} showed nothing" : null;
+    }
+
+    /// <summary>A finding unless all <paramref name="over"/> showed was drawn after all <paramref name="under"/> showed.</summary>
+    public static string? DrawnOver(MainLoop loop, Transform over, Transform under)
+    {
+        var top = Shown(loop, over);
+        var beneath = Shown(loop, under).Where(u => !Within(u.Graphic, over)).ToList();
+        if (top.Count == 0) return $"{over.GetPath()} showed nothing";
+        var first = top.MinBy(static t => t.Order);
+        var last = beneath.MaxBy(static u => u.Order);
+        return beneath.Count > 0 && last.Order > first.Order
+            ? $"{Label(last.Graphic)} {Show(last.Rect)} is drawn over {Label(first.Graphic)} {Show(first.Rect)}, which should be on top"
+            : null;
+    }
+
+    /// <summary>
+    /// Findings for what a popup's dim leaves bright: every graphic drawn after the dim, on any canvas, must be the
+    /// popup's own. A popup without a dim is one finding.
+    /// </summary>
+    public static List<string> LeftBrightBy(MainLoop loop, Transform popup)
+    {
+        var drawn = loop.UI.DrawnGraphics;
+        var window = Window(loop);
+        var dim = -1;
+        for (var i = 0; i < drawn.Count && dim < 0; i++)
+            if (Within(drawn[i], popup) && Visible(drawn[i]) && IsDim(drawn[i], drawn[i].Color.A * CanvasGroup.EffectiveAlpha(drawn[i].RectTransform!), window)) dim = i;
+        if (dim < 0) return [$"{popup.GetPath()} drew no dim over the window"];
+        var bright = new List<string>();
+        for (var i = dim + 1; i < drawn.Count; i++)
+        {
+            var g = drawn[i];
+            if (Within(g, popup) || !Visible(g)) continue;
+            var rect = g.RectTransform!.ScreenRect.Intersect(Clip(g.RectTransform, window));
+            if (rect.Width > Slack && rect.Height > Slack)
+                bright.Add($"{Label(g)} {Show(rect)} is drawn after the dim of {popup.GetPath()}: it stays bright");
+        }
+        return bright;
+    }
+
+    private static bool Visible(Graphic g) =>
+        g.IsActiveAndEnabled && g.SceneObject.RectTransform is { } rect && g.Color.A * CanvasGroup.EffectiveAlpha(rect) >= 0.05f;
+
+    private static RectF Window(MainLoop loop) => new(0, 0, loop.Window.Width, loop.Window.Height);
+
+    private static string Label(Graphic g) => g is Text t ? Name(t) : g.Transform.GetPath();
+
     /// <summary>How the later element hides the earlier one, or null when it does not.</summary>
     private static string? Hides(Element under, Element over)
     {

@@ -125,6 +125,87 @@ public sealed class DrawnLayoutTests : IDisposable
         }
     }
 
+    /// <summary>A second screen canvas drawn over the first, as the screens' and the popups' canvases are.</summary>
+    private Transform CanvasAbove(string name, int sortOrder)
+    {
+        var root = new SceneObject(_host.Loop, name, null, rect: true);
+        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        return root.Transform;
+    }
+
+    /// <summary>A named check on two pieces of a small tree: its finding, or null.</summary>
+    private string? Named(string check)
+    {
+        var loop = _host.Loop;
+        switch (check)
+        {
+            case "two cards apart":
+            case "two cards on one another":
+                var left = Box(_canvas, "Left", 100, 100, 300, 200);
+                left.SceneObject.AddComponent<Image>();
+                var right = Box(_canvas, "Right", check == "two cards apart" ? 400 : 300, 100, 300, 200);
+                right.SceneObject.AddComponent<Image>();
+                _host.Step(2);
+                return DrawnLayout.Overlap(loop, left, right);
+            case "a label's box over a card, its letters clear":
+                var card = Box(_canvas, "Card", 100, 100, 300, 60);
+                card.SceneObject.AddComponent<Image>();
+                var label = Text(_canvas, "Label", "Go", 100, 100, 600, 200);
+                label.Alignment = TextAnchor.MiddleRight;
+                _host.Step(2);
+                return DrawnLayout.Overlap(loop, card, label.Transform);
+            case "a card whole in the window":
+            case "a card past the left edge":
+                var notice = Box(_canvas, "Notice", check == "a card whole in the window" ? 10 : -40, 300, 500, 120);
+                notice.SceneObject.AddComponent<Image>();
+                _host.Step(2);
+                return DrawnLayout.CutByWindow(loop, notice);
+            case "a notice over its screen":
+            case "a notice beneath its screen":
+                var screens = CanvasAbove("Screens", 10);
+                var screen = Fill(screens, "Lotto", new Color(0.1f, 0.1f, 0.1f, 1));
+                var notices = check == "a notice over its screen" ? CanvasAbove("Notices", 12) : _canvas;
+                var banner = Box(notices, "Banner", 300, 300, 500, 120);
+                banner.SceneObject.AddComponent<Image>();
+                _host.Step(2);
+                return DrawnLayout.DrawnOver(loop, banner, screen);
+            case "a popup over every canvas":
+            case "a canvas drawn over a popup's dim":
+                Button(_canvas, "Menu", 1000, 600, "Menu");
+                var popups = CanvasAbove("Popups", 20);
+                var popup = Fill(popups, "Popup", Dim);
+                Button(popup, "Ok", 500, 300, "OK");
+                if (check == "a canvas drawn over a popup's dim") Button(CanvasAbove("Cells", 30), "Cell", 100, 100, "Golden Dragon");
+                _host.Step(2);
+                return DrawnLayout.LeftBrightBy(loop, popup).FirstOrDefault();
+            default:
+                throw new ArgumentException(check);
+        }
+    }
+
+    [Theory]
+    [InlineData("two cards apart", null)]
+    [InlineData("a label's box over a card, its letters clear", null)]
+    [InlineData("a card whole in the window", null)]
+    [InlineData("a notice over its screen", null)]
+    [InlineData("a popup over every canvas", null)]
+    [InlineData("two cards on one another", "Screen/Left [100,420 300x200] and Screen/Right [300,420 300x200] lie over one another by [300,420 100x200]")]
+    [InlineData("a card past the left edge", "Screen/Notice [-40,300 500x120] is cut by the window's edge")]
+    [InlineData("a notice beneath its screen", "Screens/Lotto [0,0 1280x720] is drawn over Screen/Banner")]
+    [InlineData("a canvas drawn over a popup's dim", "Cells/Cell [100,560 200x60] is drawn after the dim of Popups/Popup: it stays bright")]
+    public void Each_named_check_reads_the_drawn_frame(string check, string? finding)
+    {
+        var found = Named(check);
+        Reads(found is null ? [] : [found], finding);
+    }
+
+    /// <summary>No finding when none is expected; else one that reads as expected.</summary>
+    private static void Reads(List<string> findings, string? finding)
+    {
+        if (finding is null) Assert.True(findings.Count == 0, string.Join("\n", findings));
+        else Assert.True(findings.Any(f => f.Contains(finding, StringComparison.Ordinal)), $"no finding reads \"{finding}\":\n{string.Join("\n", findings)}");
+    }
+
     [Theory]
     [InlineData("a label on its button", null)]
     [InlineData("two buttons side by side", null)]
@@ -141,8 +222,6 @@ public sealed class DrawnLayoutTests : IDisposable
     {
         Build(layout);
         _host.Step(2);
-        var findings = DrawnLayout.Findings(_host.Loop);
-        if (finding is null) Assert.True(findings.Count == 0, string.Join("\n", findings));
-        else Assert.True(findings.Any(f => f.Contains(finding, StringComparison.Ordinal)), $"no finding reads \"{finding}\":\n{string.Join("\n", findings)}");
+        Reads(DrawnLayout.Findings(_host.Loop), finding);
     }
 }

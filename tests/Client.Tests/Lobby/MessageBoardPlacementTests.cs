@@ -32,13 +32,13 @@ public sealed class MessageBoardPlacementTests : MasterTest
 
     public static TheoryData<BoardScene, float, float> Margins => new()
     {
-        { BoardScene.HOME, 180, 80 },
-        { BoardScene.WORLD, 180, 450 },
-        { BoardScene.INDOOR, 180, 80 },
-        { BoardScene.BACCARA_S, 180, 80 },
-        { BoardScene.HOLDEM, 180, 80 },
+        { BoardScene.HOME, 250, 250 },
+        { BoardScene.WORLD, 250, 450 },
+        { BoardScene.INDOOR, 250, 250 },
+        { BoardScene.BACCARA_S, 250, 250 },
+        { BoardScene.HOLDEM, 250, 250 },
         { BoardScene.SLOT, 515, 345 },
-        { (BoardScene)9, 180, 0 },
+        { (BoardScene)9, 250, 0 },
     };
 
     [Theory]
@@ -83,7 +83,7 @@ public sealed class MessageBoardPlacementTests : MasterTest
         Assert.True(Messages.IsFixed);
         Assert.True(_board.IsShowing);
         Assert.Equal("Club night double chips", _board.message!.Value);
-        Assert.Equal((180f, 80f), Placed());
+        Assert.Equal((250f, 250f), Placed());
 
         Messages.SetMessageBoardRect(BoardScene.WORLD);
         Host.StepSeconds(1);

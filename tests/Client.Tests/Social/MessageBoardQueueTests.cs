@@ -281,8 +281,8 @@ public sealed class MessageBoardQueueTests : MasterTest
 
     [Theory]
     [InlineData(MessageBoardBase.SceneType.SLOT, 515, 345)]
-    [InlineData(MessageBoardBase.SceneType.WORLD, 180, 450)]
-    [InlineData(MessageBoardBase.SceneType.HOME, 180, 80)]
+    [InlineData(MessageBoardBase.SceneType.WORLD, 250, 450)]
+    [InlineData(MessageBoardBase.SceneType.HOME, 250, 250)]
     public void The_system_strip_is_inset_for_the_scene(MessageBoardBase.SceneType scene, float left, float right)
     {
         MessageManager.Instance.SetMessageBoardRect(scene);

@@ -213,8 +213,8 @@ public sealed class HoldemPublicCardPanelTests : TableTest
     }
 
     [Theory]
-    [InlineData(false, 325f)]
-    [InlineData(true, 550f)]
+    [InlineData(false, 460f)]
+    [InlineData(true, 325f)]
     public void The_panel_stands_at_its_view_s_height_on_screen_whole_and_its_texts_legible_and_apart(bool topView, float y)
     {
         var panel = Panel();

@@ -78,7 +78,7 @@ public sealed partial class GameMaster
 
     public ObjectSpawner Spawner => spawner is { IsDestroyed: false } ? spawner : spawner = SceneObject.GetOrAddComponent<ObjectSpawner>();
 
-    /// <summary>The contents notice panel under the profile bar; made the first child when created.</summary>
+    /// <summary>The contents notice panel on the notice layer; made the first child when created.</summary>
     public InformationUI? ContentsInformation
     {
         get
@@ -90,7 +90,7 @@ public sealed partial class GameMaster
         }
     }
 
-    /// <summary>The level-up notice panel: child 0 of the profile bar, the contents panel child 1.</summary>
+    /// <summary>The level-up notice panel: child 0 of the notice layer, the contents panel child 1.</summary>
     public InformationUI? LevelupInformation
     {
         get
@@ -113,7 +113,7 @@ public sealed partial class GameMaster
 
     private InformationUI? LoadInformation()
     {
-        var parent = masterCanvas?.profile?.Transform;
+        var parent = masterCanvas?.noticeLayer;
         if (parent is null) return null;
         var panel = LoadTemplate<InformationUI>(ResourceType.Information, parent);
         panel?.Transform.SetSiblingIndex(0);

@@ -70,6 +70,7 @@ public static class GameMasterTemplates
         var root = Named(loop, nameof(MasterCanvas), parent, rect: true);
         var canvas = root.AddComponent<MasterCanvas>();
         canvas.profile = LobbyMenuTemplates.DressMasterCanvas(root);
+        canvas.noticeLayer = LobbyMenuTemplates.BuildNoticeLayer(loop, parent);
         canvas.bottomBanners = BottomBanners.Build(Named(loop, "BottomBanners", root.Transform, rect: true));
         // The hourly play-time warning of the Korean build.
         PlayTimeBoard.Build(loop, root.Transform);

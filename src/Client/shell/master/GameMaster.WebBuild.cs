@@ -19,10 +19,10 @@ public sealed partial class GameMaster
         m_masterCanvas = await LoadRequiredAsync<MasterCanvas>(ResourceType.MasterCanvas, Transform);
         await m_masterCanvas.SetMainMenuTypeAsync();
 
-        var profileBar = m_masterCanvas.profile?.Transform ?? m_masterCanvas.Transform;
+        var notices = m_masterCanvas.noticeLayer ?? m_masterCanvas.Transform;
         var assembler = LoadRequiredAsync<CharacterAssembler>(ResourceType.CharacterAssembler, Transform);
-        var levelup = LoadRequiredAsync<InformationUI>(ResourceType.Information, profileBar);
-        var contents = LoadRequiredAsync<InformationUI>(ResourceType.Information, profileBar);
+        var levelup = LoadRequiredAsync<InformationUI>(ResourceType.Information, notices);
+        var contents = LoadRequiredAsync<InformationUI>(ResourceType.Information, notices);
         await Task.WhenAll(assembler, levelup, contents);
         m_characterAssembler = await assembler;
         m_levelupInformation = await levelup;

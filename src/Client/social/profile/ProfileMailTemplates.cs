@@ -24,7 +24,7 @@ public static class ProfileMailTemplates
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(screen);
-        screen.mailTab = ScreenParts.KeyedButton(root, "MailTab", "PROFILE_MAIL_TAB", new Vector2(0, 1), new Vector2(1580, -50), new Vector2(320, 80));
+        screen.mailTab = ProfileWalletTemplates.Tab(root, 4, "MailTab", "PROFILE_MAIL_TAB");
 
         var panel = UIBuild.Box(root, "MailPanel", Middle, new Vector2(0, -50), new Vector2(1760, 900));
         UIBuild.Fill(panel, PanelColor, cornerRadius: 24);

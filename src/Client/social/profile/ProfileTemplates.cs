@@ -23,10 +23,10 @@ public static class ProfileWalletTemplates
         var backdrop = UIBuild.Stretch(root, "WalletBackdrop");
         UIBuild.Fill(backdrop, new Color(0.05f, 0.06f, 0.09f, 0.96f));
         screen.walletBackdrop = backdrop.SceneObject;
-        screen.profileTab = ScreenParts.KeyedButton(root, "ProfileTab", "PROFILE_PROFILE_TAB", new Vector2(0, 1), new Vector2(220, -50), new Vector2(320, 80));
-        screen.roundsTab = ScreenParts.KeyedButton(root, "RoundsTab", "PROFILE_ROUNDS_TAB", new Vector2(0, 1), new Vector2(560, -50), new Vector2(320, 80));
-        screen.walletTab = ScreenParts.KeyedButton(root, "WalletTab", "PROFILE_WALLET_TAB", new Vector2(0, 1), new Vector2(900, -50), new Vector2(320, 80));
-        screen.ticketTab = ScreenParts.KeyedButton(root, "TicketTab", "PROFILE_TICKET_TAB", new Vector2(0, 1), new Vector2(1240, -50), new Vector2(320, 80));
+        screen.profileTab = Tab(root, 0, "ProfileTab", "PROFILE_PROFILE_TAB");
+        screen.roundsTab = Tab(root, 1, "RoundsTab", "PROFILE_ROUNDS_TAB");
+        screen.walletTab = Tab(root, 2, "WalletTab", "PROFILE_WALLET_TAB");
+        screen.ticketTab = Tab(root, 3, "TicketTab", "PROFILE_TICKET_TAB");
         // Every side closes the screen from the top right; the dashboard's window has its own close too.
         screen.m_CloseBtn = ScreenParts.KeyedButton(root, "Close", "ROOMLIST_CLOSE", new Vector2(1, 1), new Vector2(-130, -50), new Vector2(200, 80));
         screen.m_CloseBtn.OnClick.AddListener(screen.CloseProfile);
@@ -42,6 +42,15 @@ public static class ProfileWalletTemplates
         screen.seedWindow = SeedWindow(root);
     }
 
+
+    /// <summary>
+    /// The tab at that place of the row along the screen's top, from the left: five tabs end short of the close
+    /// button at the top right (its left edge 230 in from the right), so the last one stays whole and pressable.
+    /// </summary>
+    public static Button Tab(Transform root, int place, string name, string key) =>
+        ScreenParts.KeyedButton(root, name, key, new Vector2(0, 1), new Vector2(TabLeft + TabWidth / 2 + place * (TabWidth + TabGap), -50), new Vector2(TabWidth, 80));
+
+    private const float TabLeft = 30, TabWidth = 300, TabGap = 20;
 
     /// <summary>A wallet list of that size under <paramref name="parent"/>, its rows as the wallet side shows them.</summary>
     public static ProfileWalletPanel WalletList(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

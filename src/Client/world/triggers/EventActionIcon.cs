@@ -72,7 +72,34 @@ public sealed class EventActionIcon : EventColliderAction
     protected override void LateUpdate()
     {
         var seen = FollowWorldPoint(ShowDistance);
+        if (seen) KeepOffHudZones();
         if (m_canvasGroup is { } group) group.Alpha = seen ? 1 : 0;
+    }
+
+    /// <summary>Window pixels kept between the icon and a HUD zone it was moved off.</summary>
+    private const float HudGap = 4;
+
+    // The place's title, its hint and the other read-only pieces of the HUD stay readable: an icon whose point the
+    // camera sees behind one stands just under it instead (over it near the window's bottom), clear of each in turn.
+    private void KeepOffHudZones()
+    {
+        if (MyRT is not { } rect || (rect.Parent as RectTransform)?.LocalRect.Size is not { Y: > 0 } area) return;
+        var h = MainLoop.Window.Height;
+        var zones = Places.HudZone.All;
+        for (var moved = 0; moved <= zones.Count; moved++)
+        {
+            var box = rect.ScreenRect;
+            RectF? hit = null;
+            for (var i = 0; i < zones.Count && hit is null; i++)
+                if (zones[i] is { IsActiveAndEnabled: true } zone && zone.SceneObject.RectTransform is { } zoneRect
+                    && CanvasGroup.EffectiveAlpha(zoneRect) >= 0.05f && zoneRect.ScreenRect is var z
+                    && box.X < z.XMax && z.X < box.XMax && box.Y < z.YMax && z.Y < box.YMax) hit = z;
+            if (hit is not { } under) return;
+            // Under the zone while that stays in the window (a map card at the bottom sends it over itself instead).
+            var down = under.YMax + HudGap - box.Y;
+            var shift = box.YMax + down <= h ? down : under.Y - HudGap - box.YMax;
+            rect.AnchoredPosition -= new System.Numerics.Vector2(0, shift * area.Y / h);
+        }
     }
 
     /// <summary>The tap on the icon: the walk stops, then the icon's screen opens.</summary>

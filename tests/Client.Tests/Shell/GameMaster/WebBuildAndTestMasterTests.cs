@@ -47,11 +47,11 @@ public sealed class WebBuildAndTestMasterTests : ClientTest
         Assert.True(canvas.IsWebGl);
         Assert.Equal(Background.GameType.HolemMulti, canvas.mainMenu!.GameType);
         Assert.False(canvas.profile!.SceneObject.ActiveSelf);
-        var bar = canvas.profile.Transform;
+        var notices = canvas.noticeLayer!;
         // The start leaves the contents panel first; reading the level-up panel puts it first, as everywhere else.
-        Assert.Same(master.ContentsInformation!.Transform, bar.Children[0]);
+        Assert.Same(master.ContentsInformation!.Transform, notices.Children[0]);
         var levelup = master.LevelupInformation!;
-        Assert.Equal([levelup.Transform, master.ContentsInformation.Transform], bar.Children.Take(2).ToArray());
+        Assert.Equal([levelup.Transform, master.ContentsInformation.Transform], notices.Children.Take(2).ToArray());
         Assert.True(master.CharacterAssembler!.IsPartsLoaded);
     }
 

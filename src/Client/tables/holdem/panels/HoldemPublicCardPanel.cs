@@ -25,8 +25,13 @@ public sealed class HoldemPublicCardPanel : CacheObject
     /// <summary>Indexes into <see cref="posList"/>: the hidden card height and the shown one.</summary>
     public const int HIDE = 0, SHOW = 1;
 
-    /// <summary>The panel's anchored y in the normal view and in the top view.</summary>
-    public static readonly IReadOnlyList<float> TARGET_Y = [325f, 550f];
+    /// <summary>
+    /// The panel's anchored y in the normal view and in the top view, so the felt's own board stays in sight beside
+    /// the panel's copy: in the normal view the panel stands over the felt's far edge, above the cards the dealer
+    /// lays in its middle and the deck and pot beside them, under the table's top bars; in the top view, where
+    /// the board lies high on the screen, it stands under the board, over the player's odds line.
+    /// </summary>
+    public static readonly IReadOnlyList<float> TARGET_Y = [460f, 325f];
 
     /// <summary>Alpha per second of the panel's fades.</summary>
     public const float FadeSpeed = 5f;
@@ -268,7 +273,7 @@ public sealed class HoldemPublicCardPanel : CacheObject
         }
     }
 
-    /// <summary>Where the panel stands: higher in the top view, where the felt fills the middle of the screen.</summary>
+    /// <summary>Where the panel stands: lower in the top view, where the felt's board lies high on the screen.</summary>
     public void ChangePosY(bool isTopView)
     {
         if (m_myRt is null) Created();
@@ -344,8 +349,8 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
     /// <summary>
     /// The panel (reference 1920 x 1080): a low plate of five cards with the pot and the turn beside them, and the
-    /// showdown view over it. Anchored just above the player's own cards and odds line in the normal view, it
-    /// moves up in the top view; both heights keep it under the table's top bars.
+    /// showdown view over it. Anchored above the felt's board in the normal view and under it in the top view;
+    /// both heights keep it under the table's top bars.
     /// </summary>
     public static SceneObject Build(MainLoop loop, Transform? parent)
     {
@@ -358,6 +363,8 @@ public sealed class HoldemPublicCardPanel : CacheObject
 
         var groupRect = UIBuild.Stretch(rect, "Group");
         var group = groupRect.SceneObject.AddComponent<CanvasGroup>();
+        // The table's signs (the pot's and the bets' amounts, the seats' names) keep off the panel while it shows.
+        groupRect.SceneObject.AddComponent<Zqc.World.Places.HudZone>();
         UIBuild.Fill(groupRect, Plate, 14).RaycastTarget = false;
         // The cards rise out of the plate's lower edge: below it they are clipped, so a rising card never lies
         // over the odds line under the panel.
