@@ -152,7 +152,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("road.play", 34, 0)]
+    [InlineData("road.play", 35, 0)]
     [InlineData("lobby-machines.play", 10, 0)]
     [InlineData("lobby-machines-2.play", 13, 1)]
     [InlineData("machines.play", 14, 0)]
@@ -169,9 +169,9 @@ public class PlayScriptTests
     [InlineData("day-events.play", 11, 0)]
     [InlineData("history.play", 7, 0)]
     [InlineData("club-detail.play", 5, 0)]
-    [InlineData("clubs.play", 20, 0)]
-    [InlineData("home-menus.play", 16, 0)]
-    [InlineData("account.play", 27, 0)]
+    [InlineData("clubs.play", 23, 0)]
+    [InlineData("home-menus.play", 17, 0)]
+    [InlineData("account.play", 28, 0)]
     public void The_roads_in_the_repository_load(string file, int screenshots, int seeds)
     {
         var road = Path.Combine(RepoContentServer.ContentRoot, "road", file);

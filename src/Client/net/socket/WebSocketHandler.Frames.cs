@@ -77,6 +77,8 @@ public abstract partial class WebSocketHandler
     public bool HasQueued(Func<ICommand, bool> picks)
     {
         ArgumentNullException.ThrowIfNull(picks);
+        // Asked every frame: the queue's enumerator is garbage, and a settled table's queue is empty.
+        if (m_messageQueue.IsEmpty) return false;
         foreach (var command in m_messageQueue)
             if (picks(command)) return true;
         return false;
