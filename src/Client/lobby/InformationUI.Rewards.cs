@@ -110,7 +110,7 @@ public sealed partial class InformationUI
         var (house, amount) = gainGold > 0 ? ((int)WalletKind.Gold, (long)gainGold)
             : gainComp >= 1 ? ((int)WalletKind.Silver, (long)gainComp)
             : ((int)WalletKind.Gold, 0L);
-        ShowContents(CONTENTS_TYPE.QUEST_REWARD, amount.ToString(CultureInfo.InvariantCulture), null);
+        ShowContents(CONTENTS_TYPE.QUEST_REWARD, amount);
         if (GameMaster.Instance is not { } master) return;
         master.profile.FloatingCoin(amount, house);
         if (house != (int)WalletKind.Gold) master.AddWalletValue(house, amount);

@@ -1,0 +1,66 @@
+using System.Globalization;
+using DevServer.Storage;
+using Zqc;
+using Zqc.Lobby;
+using Zqc.UI;
+using Kind = Zqc.Lobby.InformationUI.CONTENTS_TYPE;
+
+namespace App.Tests.Lobby;
+
+/// <summary>
+/// Money as the home shows it, on the program's own composition against the development servers: every prize the
+/// server pays is announced on the banner with the amount it paid, and the bar shows the server's figure.
+/// </summary>
+public sealed class MoneyFiguresRoadTests(RepoContentServer server) : LoopbackAppTest(server, "money-figures")
+{
+    private static SidePanel? Side => GameMaster.Instance?.masterCanvas?.mainMenu?.sidePanel;
+
+    private static InformationUI Banner => GameMaster.Instance!.ContentsInformation!;
+
+    /// <summary>Runs until the banner shows a banner of the kind counted up to the amount, as the screen writes it.</summary>
+    private void AssertAnnounced(Kind kind, long amount)
+    {
+        var expected = amount.ToString("N0", CultureInfo.InvariantCulture);
+        Assert.True(_host.RunUntil(() => Banner.m_currentContents?.type == kind && Banner.contentsRewardCounter is { SceneObject.ActiveInHierarchy: true } counter
+            && counter.valueText?.Value == expected, RoadPatience),
+            $"no {kind} banner counted up to {expected}: shown {Banner.m_currentContents?.type}, counter \"{Banner.contentsRewardCounter?.valueText?.Value}\"");
+    }
+
+    private void StartTimeBonusEarlier(long account, TimeSpan earlier)
+    {
+        using var connection = _server.Host.Database.OpenConnection();
+        using var move = connection.CreateCommand();
+        move.CommandText = "UPDATE time_bonus SET since = since - $ms WHERE account_id = $a";
+        move.Parameters.AddWithValue("$ms", (long)earlier.TotalMilliseconds);
+        move.Parameters.AddWithValue("$a", account);
+        Assert.Equal(1, move.ExecuteNonQuery());
+    }
+
+    [Fact]
+    public void The_time_bonus_and_the_advert_reward_are_announced_with_the_gold_the_server_paid()
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        var bonus = Side!.m_timeEvent!;
+        Assert.True(_host.RunUntil(() => bonus.IsCounting, RoadPatience), "the time bonus did not start counting");
+        // Six minutes of gathering on the server's book: more than a thousand, an amount the screen writes with a comma.
+        StartTimeBonusEarlier(AccountOf(GameMaster.Instance!.GetPlayerName()), TimeSpan.FromSeconds(362));
+        var paid = new List<long>();
+        bonus.OnRewardReact(paid.Add, isAdd: true);
+        Press(Lang.GET_UI("SIDE_BUTTON_TIME_EVENT"));
+        Assert.True(_host.RunUntil(() => paid.Count > 0, RoadPatience), "the tap did not claim the time bonus");
+        Assert.True(paid[0] >= 1_000, "the bonus paid " + paid[0]);
+        AssertAnnounced(Kind.TIMEBONUS, paid[0]);
+        Banner.OnClickOK();
+        Assert.True(_host.RunUntil(() => Banner.m_currentContents is null, RoadPatience), "the time bonus banner did not close");
+
+        var wallets = PlayerWallets.Of(_host.Loop);
+        var before = wallets.Amount((int)WalletKind.Gold);
+        Press("Free gold");
+        static bool AdvertShown() => Zqc.Adverts.AppLovinManager.Service is Zqc.Platform.Adverts.LocalAdvertService { Shown: not null };
+        // The side column lays itself out again when one of its badges changes; a press in those frames can miss.
+        if (!_host.RunUntil(AdvertShown, TimeSpan.FromSeconds(10))) Press("Free gold");
+        Assert.True(_host.RunUntil(() => wallets.Amount((int)WalletKind.Gold) == before + AdvertRewards.GoldReward, RoadPatience), "the advert's reward did not reach the bar");
+        AssertAnnounced(Kind.WATCHAD_BONUS, AdvertRewards.GoldReward);
+    }
+}
