@@ -255,7 +255,13 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     protected virtual void AddJoin(ADD add)
     {
         var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
-        if (mine && Joined is null) OnOwnServerSeat(add.index);
+        if (mine && Joined is null)
+        {
+            OnOwnServerSeat(add.index);
+            // The server took the seat's chips out of the wallet when it seated the player: the bar shows the wallet
+            // the server holds now, at every table, so no screen goes on with the balance from before the buy-in.
+            GameMaster.Instance?.RefreshWallets();
+        }
         add.index = ShownSeat(add.index);
         if (add.index < 0 || add.index >= Layout.Seats.Length)
         {
