@@ -63,4 +63,29 @@ public sealed class MoneyFiguresRoadTests(RepoContentServer server) : LoopbackAp
         Assert.True(_host.RunUntil(() => wallets.Amount((int)WalletKind.Gold) == before + AdvertRewards.GoldReward, RoadPatience), "the advert's reward did not reach the bar");
         AssertAnnounced(Kind.WATCHAD_BONUS, AdvertRewards.GoldReward);
     }
+
+    [Fact]
+    public void The_ranking_shows_the_players_gold_as_the_wallet_holds_it_in_their_line_and_their_own_row()
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        var master = GameMaster.Instance!;
+        var me = master.GetPlayerName();
+        var account = AccountOf(me);
+        // A prize the server paid while the client heard nothing of it.
+        var ledger = new Wallets(_server.Host.Database);
+        Assert.True(ledger.TryApply(account, WalletCurrency.Gold, 150_000, "test prize", "prize-" + account).Succeeded);
+        var held = ledger.Balance(account, WalletCurrency.Gold);
+        Assert.NotEqual(held, PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold));
+
+        var screen = Assert.IsType<UI_Ranking>(GameUIManager.Instance!.PushSequence(GAME_UI_MODE.UI_Ranking));
+        Assert.True(_host.RunUntil(() => !screen.IsBusy && screen.m_myRanking?.Shown is not null, RoadPatience), "the ranking did not come");
+        _host.Step();
+        var figure = held.ToString("N0", CultureInfo.InvariantCulture);
+        var line = screen.m_topRanks.Where(t => t.Shown?.playerName == me).Select(t => t.m_chipValue!.Value)
+            .Concat(screen.Rows.Where(r => r.Shown?.playerName == me).Select(r => r.m_value!.Value)).ToList();
+        Assert.Equal([figure], line);
+        Assert.Equal(figure, screen.m_myRanking!.m_value!.Value);
+        Assert.Equal(held, master.profile.ShownCoin);
+    }
 }
