@@ -70,5 +70,6 @@ internal static class SchemaMigrations
         PlayLimitTables.Step,
         Servers.Slots.SlotRoundTables.BayStep,
         SeedGiftRequestTables.Step,
+        Servers.Slots.MinutesJackpotStakes.Step,
     ];
 }
