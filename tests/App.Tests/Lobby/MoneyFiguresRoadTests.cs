@@ -88,4 +88,76 @@ public sealed class MoneyFiguresRoadTests(RepoContentServer server) : LoopbackAp
         Assert.Equal(figure, screen.m_myRanking!.m_value!.Value);
         Assert.Equal(held, master.profile.ShownCoin);
     }
+
+    private void ClearMailbox(long account)
+    {
+        using var connection = _server.Host.Database.OpenConnection();
+        using var clear = connection.CreateCommand();
+        clear.CommandText = "UPDATE mailbox SET state = 1 WHERE account_id = $a";
+        clear.Parameters.AddWithValue("$a", account);
+        clear.ExecuteNonQuery();
+    }
+
+    [Fact]
+    public void A_big_wheel_bet_stays_on_the_board_and_its_prize_is_mailed_then_announced_and_paid_to_the_bar_when_taken()
+    {
+        SignInToHome();
+        _host.StepSeconds(1);
+        var master = GameMaster.Instance!;
+        var account = AccountOf(master.GetPlayerName());
+        // The welcome letter goes, so the one letter the box lists is the prize.
+        ClearMailbox(account);
+        var ledger = new Wallets(_server.Host.Database);
+        var tickets = TicketManager.Instance!;
+        // The client counts the round down while the road waits on the server's real clock.
+        _host.PaceWithRealTime = true;
+        Assert.True(RunUntilOnServerClock(() => tickets.BigWheel.round > 0 && tickets.BigWheel.RemainSecond > 30, TimeSpan.FromSeconds(160)), "no wheel round with time to spare");
+
+        var screen = Assert.IsType<UI_Machine>(GameUIManager.Instance!.PushSequence(GAME_UI_MODE.UI_Machine, UI_Machine.Wheel));
+        Assert.True(_host.RunUntil(() => screen.m_episodeScore?.Value == tickets.BigWheel.round.ToString(CultureInfo.InvariantCulture), RoadPatience), "the wheel's round is not shown");
+        // A chip of the least value on every number: whatever the wheel draws, the bet wins.
+        var numbers = screen.m_machineBetAreaList.Where(a => a.area == UI_Machine.AREA_TYPE.SELECT_NUMBER_1).ToList();
+        Assert.Equal(16, numbers.Count);
+        foreach (var number in numbers) _host.Invoke(number.OnClickArea);
+        var stake = 16 * UI_Machine.BET_VALUES[0];
+        Assert.Equal(stake, screen.totalBetCoinValue);
+        var before = ledger.Balance(account, WalletCurrency.Gold);
+        var ok = Lang.GET_UI("MACHINE_BUTTON_OK");
+        Press(ok + " (0/1)");
+        Press(Lang.GET_UI("BUTTON_OK"));
+        Assert.True(_host.RunUntil(() => tickets.BigWheel.buyCount == 1 && screen.m_okButtonText!.Value == ok + " (1/1)", RoadPatience), "the bet was not sold");
+
+        // The bet sold stays on the board, chips and total, and its cost is off the bar as off the server's wallet.
+        Assert.Equal(stake, screen.totalBetCoinValue);
+        Assert.All(numbers, n => Assert.Equal(UI_Machine.BET_VALUES[0], n.betValue));
+        Assert.Equal(before - stake, ledger.Balance(account, WalletCurrency.Gold));
+        Assert.True(_host.RunUntil(() => master.profile.ShownCoin == before - stake, RoadPatience), "the bar did not take the bet's cost");
+
+        // The server's clock reaches the draw: the prize, fifteen times the drawn number's chip, waits in the mail.
+        var draws = DevServer.World.DrawAnnouncements.Told(_server.Host.Database, () => _server.Host.World);
+        var open = draws.Current(DevServer.Storage.DrawRounds.Wheel, DateTimeOffset.UtcNow);
+        draws.Current(DevServer.Storage.DrawRounds.Wheel, open.DrawAt + TimeSpan.FromSeconds(1));
+        tickets.BigWheel.progressSecond -= tickets.BigWheel.RemainSecond;
+        var prize = 15 * UI_Machine.BET_VALUES[0];
+        var letter = Assert.Single(new Mailbox(_server.Host.Database).Open(account, DateTimeOffset.UtcNow));
+        Assert.Equal(prize, letter.RewardValue);
+        // The round's end is told, pointing to the mail; the wallet holds what the server holds, the prize not yet.
+        Assert.True(_host.RunUntil(() => Banner.m_currentContents?.type == Kind.WHEEL_END, RoadPatience),
+            "the round's end was not told");
+        Assert.Equal(before - stake, master.profile.ShownCoin);
+        GameUIManager.Instance!.PopSequence(GAME_UI_MODE.UI_Main);
+
+        Press("Menu");
+        Press("Mail");
+        UI_Profile? Mail() => GameUIManager.Instance?.GetCurrentUISequence() as UI_Profile;
+        Assert.True(_host.RunUntil(() => Mail() is { ShownSide: UI_Profile.Side.Mail, MailList.Count: 1 }, RoadPatience), "the mail box did not list the prize");
+        Press("Take");
+
+        // Taken: the bar shows the server's balance with the prize, and the banner says what it was.
+        Assert.True(_host.RunUntil(() => master.profile.ShownCoin == before - stake + prize, RoadPatience), "the prize did not reach the bar");
+        Assert.Equal(before - stake + prize, ledger.Balance(account, WalletCurrency.Gold));
+        var line = "Gold " + prize.ToString("N0", CultureInfo.InvariantCulture);
+        Assert.True(_host.RunUntil(() => Banner.m_currentContents is { type: Kind.MAIL_REWARD } shown && shown.desc_1 == line, RoadPatience),
+            $"the prize was not announced as \"{line}\": shown {Banner.m_currentContents?.type} \"{Banner.m_currentContents?.desc_1}\"");
+    }
 }

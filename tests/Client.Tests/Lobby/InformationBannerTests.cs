@@ -212,6 +212,21 @@ public sealed class InformationBannerTests : MasterTest
         Assert.Contains(new MainMenuProfile.Floating(10, 2, false), Master.profile.Floatings);
     }
 
+    // A draw's prize comes as a letter of its game: taken, the banner names the gold and how much it was.
+    [Theory]
+    [InlineData(Message.Kind.Lotto, Message.RewardKind.Point, 150_000L, "Gold 150,000")]
+    [InlineData(Message.Kind.BigWheel, Message.RewardKind.Point, 100_000L, "Gold 100,000")]
+    [InlineData(Message.Kind.Admin, Message.RewardKind.Gold, 2_500L, "Gold 2,500")]
+    public void A_taken_letter_that_paid_gold_is_announced_with_its_amount(Message.Kind kind, Message.RewardKind reward, long amount, string line)
+    {
+        var reply = new MessageRewardResponse { kind = kind, rewardKind = (int)reward, rewardValue = amount, walletHouse = 2, walletPoint = 1_000_000 + amount };
+
+        Contents.Receive_MailGetReward(reply);
+
+        Assert.Equal(Kind.MAIL_REWARD, Contents.m_currentContents!.type);
+        Assert.Equal(line, Contents.m_currentContents.desc_1);
+    }
+
     [Fact]
     public void A_club_charge_names_the_club_in_its_first_line_and_counts_the_points()
     {
