@@ -57,5 +57,17 @@ public sealed class TableMoneyRoadTests(RepoContentServer server) : App.Tests.Ta
         _host.StepSeconds(2);
         Assert.Equal(new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold), Bar.ShownCoin);
         Assert.NotEqual(handler.MyChips!._Chips.Total, Bar.ShownCoin);
+
+        // Left, the seat's chips are back in the wallet: the bar shows them, and no one is told they ran out of gold.
+        var stakes = new TableStakes(_server.Host.Database);
+        var stakeKey = "BACCARA/" + account.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var leave = Find<TableGameCanvas>()!.LeaveButton!;
+        _host.Invoke(() => leave.OnClick.Invoke());
+        Assert.True(_host.RunUntil(() => _host.Loop.Scenes.ActiveScene.Name != SceneNames.SceneName_Game_Baccara && stakes.Held(account, stakeKey) is null, Patience), "the table was not left");
+        var back = new Wallets(_server.Host.Database).Balance(account, WalletCurrency.Gold);
+        Assert.True(back > 0, "the seat's chips did not come back");
+        Assert.True(_host.RunUntil(() => Bar.ShownCoin == back, Patience), $"the bar shows {Bar.ShownCoin} while the server holds {back}");
+        _host.StepSeconds(2);
+        Assert.DoesNotContain(PopupManager.Instance!.OpenPopups(), p => p.IsCurrentType(POPUP_TYPE.BankruptcyGrants));
     }
 }
