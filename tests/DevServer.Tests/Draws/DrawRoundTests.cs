@@ -301,13 +301,16 @@ public sealed class DrawRouteTests(RunningHost running) : IClassFixture<RunningH
         var account = running.NewAccount("wheel-prize");
         var wallets = new Wallets(running.Host.Database);
         Assert.True(wallets.TryApply(account, WalletCurrency.Gold, 1_000_000, "test", Guid.NewGuid().ToString("N")).Succeeded);
-        var bet = new BigWheelBetting { a_1 = [.. Enumerable.Repeat(10_000L, 16)] };
-        var sold = await running.SendAs<BigWheelBettingResponse>(bet, account);
-        Assert.Equal(0, sold.error);
-        var afterSale = wallets.Balance(account, WalletCurrency.Gold);
-
         var draws = new DrawRounds(running.Host.Database);
         var open = draws.Current(DrawRounds.Wheel, DateTimeOffset.UtcNow);
+        // The rounds run on the real clock and a round's last seconds sell nothing: one about to close is drawn
+        // first, and the bet goes into the next.
+        if (open.DrawAt - DateTimeOffset.UtcNow < TimeSpan.FromSeconds(DrawRounds.SettleSeconds + 10)) open = draws.Current(DrawRounds.Wheel, open.DrawAt.AddSeconds(1));
+        var bet = new BigWheelBetting { a_1 = [.. Enumerable.Repeat(10_000L, 16)] };
+        var sold = await running.SendAs<BigWheelBettingResponse>(bet, account);
+        Assert.Equal((0, open.Number), (sold.error, sold.r));
+        var afterSale = wallets.Balance(account, WalletCurrency.Gold);
+
         draws.Current(DrawRounds.Wheel, open.DrawAt.AddSeconds(1));
         Assert.Equal(afterSale, wallets.Balance(account, WalletCurrency.Gold));
         var letter = Assert.Single(new Mailbox(running.Host.Database).Open(account, open.DrawAt.AddSeconds(1)));
