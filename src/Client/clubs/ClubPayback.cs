@@ -16,7 +16,7 @@ public static class ClubPayback
     {
         if (GameMaster.Instance is not { } master) return;
         var payback = reply?.point is { } taken && taken >= 0 ? taken : shown;
-        master.ShowInformation((int)InformationUI.CONTENTS_TYPE.CHANGE_RAKEBACK, payback.ToString(CultureInfo.InvariantCulture));
+        master.ShowInformation((int)InformationUI.CONTENTS_TYPE.CHANGE_RAKEBACK, payback);
         if (reply?.balance is not { } after || after < 0) master.AddWalletValue(houseSeq, payback);
         if (master.profile is not { } profile) return;
         profile.FloatingCoin(payback, houseSeq);

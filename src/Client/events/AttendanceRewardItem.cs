@@ -87,7 +87,7 @@ public sealed class AttendanceRewardItem : Behaviour
             var seven = info.type == AttendanceRewardInfo.EventType.SevenDays;
             GameMaster.Instance?.RefreshWallets();
             GameMaster.Instance?.ShowInformation((int)(seven ? Zqc.Lobby.InformationUI.CONTENTS_TYPE.SEVENDAYS_REWARD : Zqc.Lobby.InformationUI.CONTENTS_TYPE.TWENTYONE_ATTENDANCE),
-                info.value.ToString("N0", CultureInfo.InvariantCulture));
+                info.value);
             if (!response.reward) ReddotManager.Instance.Read(seven ? ReddotCategory.SevenEvent : ReddotCategory.TwentyOneAttendanceEvent, 0);
             info.isReceived = true;
             StartRoutine(CoSetReceivedState());

@@ -124,8 +124,7 @@ public sealed class ChristmasRewardItem : Behaviour
             info.isReceived = true;
             OwnSecondReward(m_day);
             GameMaster.Instance?.RefreshWallets();
-            GameMaster.Instance?.ShowInformation((int)Zqc.Lobby.InformationUI.CONTENTS_TYPE.CHRISTMAS_EVENT_REWARD,
-                info.reward1_value.ToString("N0", CultureInfo.InvariantCulture));
+            GameMaster.Instance?.ShowInformation((int)Zqc.Lobby.InformationUI.CONTENTS_TYPE.CHRISTMAS_EVENT_REWARD, info.reward1_value);
             StartRoutine(CoSetReceivedState());
             if (!reply.reward) ReddotManager.Instance.Read(ReddotCategory.ChrismasEvent, 0);
         }, () => IsClaiming = false, true);

@@ -72,8 +72,7 @@ public sealed class DailyBonus : Behaviour
                 // The server paid each amount as it was won: the wallet takes the server's figure, the total floats over it.
                 master.masterCanvas?.profile?.FloatingCoin(m_currentSumValue, WalletKind.Gold);
                 master.RefreshWallets();
-                // The banner counts a whole amount up itself: it takes the plain number, not a formatted one.
-                master.ShowInformation((int)InformationUI.CONTENTS_TYPE.DAILY_BONUS, m_currentSumValue.ToString(CultureInfo.InvariantCulture));
+                master.ShowInformation((int)InformationUI.CONTENTS_TYPE.DAILY_BONUS, m_currentSumValue);
             }
         }
         m_animator?.SetTrigger(EndParameter);

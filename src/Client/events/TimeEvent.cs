@@ -236,7 +236,7 @@ public sealed class TimeEvent : Behaviour
         // The wallet already holds the balance the reply carried (the net layer took it); the gain only floats.
         GameMaster.Instance?.masterCanvas?.profile?.FloatingCoin(reward, WalletKind.Gold);
         onReward?.Invoke(reward);
-        GameMaster.Instance?.ShowInformation((int)InformationUI.CONTENTS_TYPE.TIMEBONUS, reward.ToString("N0", CultureInfo.InvariantCulture));
+        GameMaster.Instance?.ShowInformation((int)InformationUI.CONTENTS_TYPE.TIMEBONUS, reward);
     }
 
     /// <summary>After a claim: the icon goes, and comes back with the counter and the button a moment later.</summary>

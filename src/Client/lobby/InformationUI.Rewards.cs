@@ -58,7 +58,9 @@ public sealed partial class InformationUI
                 break;
             default:
                 var name = response.rewardKind == (int)RewardKind.Point ? GetPointReward(response) : RewardName(response.rewardKind);
-                ShowWithLine(CONTENTS_TYPE.MAIL_REWARD, Format(Localised("INFORMATION_DESC_MAIL_REWARD"), name, ""));
+                // A letter that paid a wallet says how much: a draw's prize, a tournament's, an operator's gift.
+                var (_, paid, _) = response.GetWallet();
+                ShowWithLine(CONTENTS_TYPE.MAIL_REWARD, Format(Localised("INFORMATION_DESC_MAIL_REWARD"), name, paid > 0 ? paid.ToString("N0", CultureInfo.InvariantCulture) : ""));
                 break;
         }
     }
@@ -110,7 +112,7 @@ public sealed partial class InformationUI
         var (house, amount) = gainGold > 0 ? ((int)WalletKind.Gold, (long)gainGold)
             : gainComp >= 1 ? ((int)WalletKind.Silver, (long)gainComp)
             : ((int)WalletKind.Gold, 0L);
-        ShowContents(CONTENTS_TYPE.QUEST_REWARD, amount.ToString(CultureInfo.InvariantCulture), null);
+        ShowContents(CONTENTS_TYPE.QUEST_REWARD, amount);
         if (GameMaster.Instance is not { } master) return;
         master.profile.FloatingCoin(amount, house);
         if (house != (int)WalletKind.Gold) master.AddWalletValue(house, amount);

@@ -39,12 +39,15 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
         public Color32 flagColor = new(255, 255, 255, 255);
         public Action? action;
         public string value = "";
+
+        /// <summary>The amount a reward banner counts up to, as the caller had it; formatted only where shown.</summary>
+        public long? amount;
         public string title = "";
         public string desc_1 = "";
         public string desc_2 = "";
 
         /// <summary>A new banner of this template: kind, objective, logo, flag, action and value copied; texts empty.</summary>
-        public Contents Copy() => new() { type = type, objective = objective, icon = icon, flagColor = flagColor, action = action, value = value };
+        public Contents Copy() => new() { type = type, objective = objective, icon = icon, flagColor = flagColor, action = action, value = value, amount = amount };
     }
 
     /// <summary>How long a banner stays up without a tap.</summary>
@@ -186,7 +189,12 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
     /// Queues a content banner and returns it; none when a quest banner is up and this is another quest (they
     /// would only repeat each other).
     /// </summary>
-    public Contents? ShowContents(CONTENTS_TYPE kind, string? value = null, Action? closeAction = null)
+    public Contents? ShowContents(CONTENTS_TYPE kind, string? value = null, Action? closeAction = null) => Enqueue(kind, value, null, closeAction);
+
+    /// <summary>Queues a reward banner that counts up to <paramref name="amount"/>, formatted for the screen when shown.</summary>
+    public Contents? ShowContents(CONTENTS_TYPE kind, long amount, Action? closeAction = null) => Enqueue(kind, null, amount, closeAction);
+
+    private Contents? Enqueue(CONTENTS_TYPE kind, string? value, long? amount, Action? closeAction)
     {
         if (m_currentContents is { type: CONTENTS_TYPE.QUEST } && kind == CONTENTS_TYPE.QUEST) return null;
         if (m_contents.FirstOrDefault(c => c.type == kind) is not { } template)
@@ -199,6 +207,11 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
         IsPlayingAnimation = true;
         contents.action = closeAction;
         if (!string.IsNullOrEmpty(value)) contents.value = value;
+        if (amount is not null)
+        {
+            contents.amount = amount;
+            contents.value = amount.Value.ToString(CultureInfo.InvariantCulture);
+        }
         contents.title = Localised("INFORMATION_TITLE_" + kind);
         contents.desc_1 = Localised("INFORMATION_DESC_" + kind + "_1");
         contents.desc_2 = Localised("INFORMATION_DESC_" + kind + "_2");
@@ -260,10 +273,10 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
                 SetText(roundText, Format(Localised("INFORMATION_ROUND"), contents.value));
                 break;
             case VALUE_OBJECTIVE.GET_GOLD:
-                CountReward(WinResult.CHIP_KIND.GOLD, contents.value);
+                CountReward(WinResult.CHIP_KIND.GOLD, contents);
                 break;
             case VALUE_OBJECTIVE.GET_CLUB_POINT:
-                CountReward(WinResult.CHIP_KIND.CLUB, contents.value);
+                CountReward(WinResult.CHIP_KIND.CLUB, contents);
                 break;
         }
         SetText(titleText, contents.title);
@@ -271,13 +284,16 @@ public sealed partial class InformationUI : Behaviour, IGameUIAction
         SetText(line2Text, contents.desc_2);
     }
 
-    private void CountReward(WinResult.CHIP_KIND kind, string value)
+    // A text that does not read as a whole amount is the caller's fault: it is logged and the counter stays
+    // hidden, for a 0 would tell the player the reward was nothing.
+    private void CountReward(WinResult.CHIP_KIND kind, Contents contents)
     {
         if (contentsRewardCounter is null) return;
-        if (!long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
+        if (contents.amount is not { } amount && !long.TryParse(contents.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out amount))
         {
-            Debug.LogError($"information banner: the value \"{value}\" is not a whole amount; 0 is shown");
-            amount = 0;
+            Debug.LogError($"information banner: the {contents.type} amount \"{contents.value}\" is not a whole number; no amount is shown");
+            contentsRewardCounter.SceneObject.SetActive(false);
+            return;
         }
         contentsRewardCounter.SceneObject.SetActive(true);
         contentsRewardCounter.ActiveInformationValueCounting(kind, amount);

@@ -528,7 +528,13 @@ public sealed class TableHUD : Zqc.World.EventColliderAction, ICoolDown
         Debug.LogWarning("Deactive GoButton : " + step);
     }
 
-    private static bool MeetsRule(RoomInDoorInfo room) => Row(room.GameType, room.SID) is { } row && CurrentHouseAmount >= Requirement(row);
+    // A player the table still seats (back after a lost connection) has their chips at that seat, not in the
+    // wallet the bar shows: the seat lets them in, and the server, which holds it, has the last word.
+    private static bool MeetsRule(RoomInDoorInfo room) =>
+        SitsAt(room) || (Row(room.GameType, room.SID) is { } row && CurrentHouseAmount >= Requirement(row));
+
+    private static bool SitsAt(RoomInDoorInfo room) =>
+        GameMaster.Instance?.GetPlayerName() is { Length: > 0 } me && room.users.Any(u => u is { isDummy: false } && u.nickname == me);
 
     // The room server lists a single-player game's tables under its multi-player game.
     private static ADDCMD.GAMETYPE TableNamesGame(ADDCMD.GAMETYPE game) => game switch

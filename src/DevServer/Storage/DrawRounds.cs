@@ -7,8 +7,9 @@ namespace DevServer.Storage;
 /// <summary>
 /// The world's timed draws on the server's clock: the lotto (its tickets and its machine share the rounds) and
 /// the big wheel. A round ends on a whole multiple of its length; the next one is made as soon as it is asked
-/// for. At its end a round is drawn from the server's own random source and its winners are paid in the same
-/// transaction that marks it drawn, so nothing is paid twice. Every sale takes the stake and writes the bet in
+/// for. At its end a round is drawn from the server's own random source and each winning bet's prize is put in
+/// its player's mail in the same transaction that marks it drawn, so nothing is sent twice; the gold reaches the
+/// wallet when the player takes it, with the draw's own ledger key, so it is paid once. Every sale takes the stake and writes the bet in
 /// one transaction. Prices and multipliers are the server's table; the client sends only its choices.
 /// </summary>
 public sealed class DrawRounds(Database database, DrawRoundLengths? lengths = null)
@@ -217,7 +218,7 @@ public sealed class DrawRounds(Database database, DrawRoundLengths? lengths = nu
             var ended = new List<Round>();
             using (var reader = due.ExecuteReader())
                 while (reader.Read()) ended.Add(ReadRound(reader));
-            foreach (var round in ended) drawn.Add(Draw(transaction, round));
+            foreach (var round in ended) drawn.Add(Draw(transaction, round, now));
         }
         using (var open = Command(transaction, "SELECT * FROM draw_rounds WHERE game = $g AND drawn = 0 ORDER BY round LIMIT 1"))
         {
@@ -254,7 +255,7 @@ public sealed class DrawRounds(Database database, DrawRoundLengths? lengths = nu
         }
     }
 
-    private static DrawnRound Draw(SqliteTransaction transaction, Round round)
+    private static DrawnRound Draw(SqliteTransaction transaction, Round round, DateTimeOffset now)
     {
         var values = round.Game == Wheel ? [RandomNumberGenerator.GetInt32(1, 17), 0, 0] : DrawThree();
         var bets = new List<(long Id, long Account, string Kind, string Picks, int Count, long Stake, bool ByTicket)>();
@@ -273,8 +274,7 @@ public sealed class DrawRounds(Database database, DrawRoundLengths? lengths = nu
             var jackpot = bet.Kind == "ticket" && reward >= TicketJackpotTimes * TicketPrice;
             if (jackpot) winners++;
             payouts.Add(new Payout(bet.Account, reward, jackpot));
-            if (reward > 0)
-                Wallets.TryApply(transaction, bet.Account, WalletCurrency.Gold, reward, WinReason, $"draw:{round.Game}:{round.Number}:win:{bet.Id}");
+            if (reward > 0) MailPrize(transaction, round, bet.Kind, bet.Id, bet.Account, reward, now);
             using var mark = Command(transaction, "UPDATE draw_bets SET reward = $w WHERE id = $id");
             mark.Parameters.AddWithValue("$w", reward);
             mark.Parameters.AddWithValue("$id", bet.Id);
@@ -289,6 +289,21 @@ public sealed class DrawRounds(Database database, DrawRoundLengths? lengths = nu
         done.Parameters.AddWithValue("$r", round.Number);
         done.ExecuteNonQuery();
         return new DrawnRound(round with { Values = values, WinCount = winners, Drawn = true }, payouts);
+    }
+
+    /// <summary>The ledger key a winning bet's prize is paid with when its mail is taken.</summary>
+    public static string PrizeKey(string game, int round, long betId) => string.Create(CultureInfo.InvariantCulture, $"draw:{game}:{round}:win:{betId}");
+
+    /// <summary>Whether a mail's kind value names a draw prize's ledger key.</summary>
+    public static bool IsPrizeKey(string? key) => key is not null && key.StartsWith("draw:", StringComparison.Ordinal) && key.Contains(":win:", StringComparison.Ordinal);
+
+    // The prize letter names the round; its kind says which game paid, the lotto's tickets, its machine or the wheel.
+    private static void MailPrize(SqliteTransaction transaction, Round round, string betKind, long betId, long account, long reward, DateTimeOffset now)
+    {
+        var kind = betKind switch { "ticket" => Zqc.Network.Http.Message.Kind.Lotto, "wheel" => Zqc.Network.Http.Message.Kind.BigWheel, _ => Zqc.Network.Http.Message.Kind.LottoMachine };
+        var data = Zqc.Net.Json.GeneralJson.Write(new Zqc.Network.Http.Message.MessageRoundData { day = round.Day, time = round.Time, round = round.Number });
+        Mailbox.Send(transaction, account, new NewMail((int)kind, PrizeKey(round.Game, round.Number, betId), data,
+            (int)Zqc.Network.Http.Message.RewardKind.Point, reward, now, now + Mailbox.LetterLifetime));
     }
 
     private static int[] DrawThree()

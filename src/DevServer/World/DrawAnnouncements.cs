@@ -26,12 +26,30 @@ internal static class DrawAnnouncements
     public static DrawRounds Told(Database database, Func<IWorldChannelHub?> world, DrawRoundLengths? lengths = null, QuestTable? quests = null, PlayLimits? limits = null)
     {
         var accounts = new Accounts(database);
+        var mailbox = new Mailbox(database);
         return new DrawRounds(database, lengths)
         {
             Quests = quests ?? QuestTable.Empty,
             PlayLimits = limits,
-            Drawn = drawn => Publish(world(), accounts.NicknameOf, drawn),
+            Drawn = drawn =>
+            {
+                var hub = world();
+                Publish(hub, accounts.NicknameOf, drawn);
+                TellWinners(hub, accounts.NicknameOf, account => mailbox.Open(account, DateTimeOffset.UtcNow).Count, drawn);
+            },
         };
+    }
+
+    /// <summary>
+    /// Each player a round paid hears that their mail holds something new, with the count of their open letters,
+    /// as a letter of any other kind is told: their prize waits there.
+    /// </summary>
+    public static void TellWinners(IWorldChannelHub? hub, Func<long, string?> nicknameOf, Func<long, int> openMail, DrawRounds.DrawnRound drawn)
+    {
+        if (hub is null) return;
+        foreach (var account in drawn.Payouts.Where(static p => p.Reward > 0).Select(static p => p.AccountId).Distinct())
+            if (nicknameOf(account) is { Length: > 0 } nickname)
+                hub.PublishNotice(nickname, new NoticeMessage { kind = NoticeKind.Mail, count = openMail(account) });
     }
 
     /// <summary>Publishes the round's lines; a round with no hub to publish on is left untold.</summary>

@@ -58,7 +58,8 @@ public sealed class TicketMachineRoadTests(RepoContentServer server) : LoopbackA
         Assert.Equal(gold - UI_Machine.BET_VALUES[0], wallets.Balance(account, WalletCurrency.Gold));
         Assert.Equal(gold - UI_Machine.BET_VALUES[0], PlayerWallets.Of(_host.Loop).Amount(PlayerWallets.Gold));
         Assert.False(screen.m_okButton!.Interactable);
-        Assert.Equal(0, screen.totalBetCoinValue);
+        // The bet sold stays on the board as placed, its total with it.
+        Assert.Equal(UI_Machine.BET_VALUES[0], screen.totalBetCoinValue);
         var bet = GameData.Instance!.machineLottoBetThisRound!;
         Assert.Equal((tickets.Lotto.round, UI_Machine.BET_VALUES[0]), (bet.episode, bet.totalBet));
         Assert.Equal([7], bet.m_1_1_selectedNums);

@@ -90,10 +90,13 @@ public abstract partial class TableRoadTest(RepoContentServer server, string nam
         var table = number is { } n0 ? rooms.Find(game, rule, n0)!
             : Enumerable.Range(1, tables).Select(n => rooms.Find(game, rule, n)).First(t => t is not null && t.countNow < t.countMax)!;
         var hud = Zqc.DataModel.ResourceData_Table.Instance.LoadResources(ResourceType.TableHUD)!.GetComponent<TableHUD>()!;
+        // A table whose seat still holds the player's chips lists the player among its players, as the room list does.
+        var held = new TableStakes(_server.Host.Database).Held(Account(), $"{game}/{rule}/{table.number}") is not null;
         hud.Init(null, new Zqc.Network.Http.RoomInDoorInfo
         {
             GameType = table.GameType, number = table.number, countNow = table.countNow, countMax = table.countMax, SID = table.SID, seat = table.seat,
             dealer = table.dealer, kind = table.kind, roomName = table.number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            users = held ? [new Zqc.Network.Http.RoomUserInfo { nickname = GameMaster.Instance!.GetPlayerName() }] : [],
         }, 0, 3);
         hud.Show();
         var socket = GameMaster.Instance!.RoomSocketHandler!;

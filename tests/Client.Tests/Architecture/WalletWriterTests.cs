@@ -8,7 +8,7 @@ namespace Client.Tests.Architecture;
 /// </summary>
 public sealed class WalletWriterTests
 {
-    private static readonly string[] s_walletWriters = ["Init", "Set", "Add", "AddClub", "Remove"];
+    private static readonly string[] s_walletWriters = ["Init", "Set", "SetAll", "Add", "AddClub", "Remove"];
     private static readonly string[] s_infoWriters = ["set_Name", "set_Payback", "set_ChargeCount"];
     private static readonly string[] s_intake = ["TakeReply", "FullList", "Balance", "GoldCharges", "GoldChargesLeft", "Came", "ClubGained", "ClubLost"];
 
@@ -20,6 +20,7 @@ public sealed class WalletWriterTests
         ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.Init"] = "the net layer's intake: the server's full list",
         ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.Remove"] = "the net layer's intake: a club wallet the world channel says was lost",
         ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.Set"] = "the net layer's intake: a balance the server sent",
+        ["Zqc.Net.WalletNews -> Zqc.PlayerWallets.SetAll"] = "the net layer's intake: the balances of one wallet list the server sent",
     };
 
     /// <summary>Where the server's wallet news arrives and is handed to the intake, with why it is there.</summary>

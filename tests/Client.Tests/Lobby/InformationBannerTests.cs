@@ -107,6 +107,28 @@ public sealed class InformationBannerTests : MasterTest
         Assert.False(Levelup.IsPlayingAnimation);
     }
 
+    // An amount passed as a number is formatted once, where the banner shows it; a text that cannot be read as
+    // one is the caller's fault, logged, and never shown as a reward of 0.
+    [Theory]
+    [InlineData(Kind.TIMEBONUS, null, 1267L, "1,267", null)]
+    [InlineData(Kind.WATCHAD_BONUS, "20000", null, "20,000", null)]
+    [InlineData(Kind.TIMEBONUS, "1,267", null, null, "TIMEBONUS amount \"1,267\"")]
+    [InlineData(Kind.WATCHAD_BONUS, "", null, null, "WATCHAD_BONUS amount \"\"")]
+    public void A_reward_banner_counts_up_to_its_amount_and_one_it_cannot_read_shows_none(Kind kind, string? text, long? amount, string? shown, string? logged)
+    {
+        using var log = Engine.EngineLog.Capture();
+
+        if (amount is { } number) Contents.ShowContents(kind, number);
+        else Contents.ShowContents(kind, text);
+        Host.StepSeconds(1.5);
+
+        var counter = Contents.contentsRewardCounter!;
+        Assert.Equal(shown is not null, counter.SceneObject.ActiveSelf);
+        if (shown is not null) Assert.Equal(shown, counter.valueText!.Value);
+        if (logged is null) Assert.Empty(log.Errors);
+        else Assert.Contains(log.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+    }
+
     // Gold wins over silver. A gold reward adds nothing here: its answer's balance is the wallet's, taken by the
     // net layer's intake before this handler runs; a silver gain is added.
     [Theory]
@@ -188,6 +210,21 @@ public sealed class InformationBannerTests : MasterTest
 
         Assert.Equal(777, Master.GetWalletCoin(2));
         Assert.Contains(new MainMenuProfile.Floating(10, 2, false), Master.profile.Floatings);
+    }
+
+    // A draw's prize comes as a letter of its game: taken, the banner names the gold and how much it was.
+    [Theory]
+    [InlineData(Message.Kind.Lotto, Message.RewardKind.Point, 150_000L, "Gold 150,000")]
+    [InlineData(Message.Kind.BigWheel, Message.RewardKind.Point, 100_000L, "Gold 100,000")]
+    [InlineData(Message.Kind.Admin, Message.RewardKind.Gold, 2_500L, "Gold 2,500")]
+    public void A_taken_letter_that_paid_gold_is_announced_with_its_amount(Message.Kind kind, Message.RewardKind reward, long amount, string line)
+    {
+        var reply = new MessageRewardResponse { kind = kind, rewardKind = (int)reward, rewardValue = amount, walletHouse = 2, walletPoint = 1_000_000 + amount };
+
+        Contents.Receive_MailGetReward(reply);
+
+        Assert.Equal(Kind.MAIL_REWARD, Contents.m_currentContents!.type);
+        Assert.Equal(line, Contents.m_currentContents.desc_1);
     }
 
     [Fact]

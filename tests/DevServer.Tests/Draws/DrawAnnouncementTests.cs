@@ -63,11 +63,25 @@ public sealed class DrawAnnouncementTests : IDisposable
     private sealed class RecordingHub : IWorldChannelHub
     {
         public List<string> Lines { get; } = new();
+        public List<(string Nickname, NoticeKind Kind, int Count)> Notices { get; } = new();
         public void PublishServerCommand(string? nickname, ServerCommand command) { }
         public void PublishSystemLine(string recordText) => Lines.Add(recordText);
-        public void PublishNotice(string nickname, NoticeMessage notice) { }
+        public void PublishNotice(string nickname, NoticeMessage notice) => Notices.Add((nickname, notice.kind, notice.count));
         public void PublishFriendChange(string nickname, FriendKind change) { }
         public void PublishClubMessage(string nickname, ClubMessage club) { }
+    }
+
+    // Each player the round paid hears once of the mail their prize waits in; a bet that won nothing, and a winner
+    // without a nickname to address, hear nothing.
+    [Fact]
+    public void Each_winner_is_told_once_that_their_prize_waits_in_their_mail()
+    {
+        var hub = new RecordingHub();
+        var drawn = Round(DrawRounds.Wheel, [12, 0, 0], new Payout(1, 150_000, false), new Payout(1, 20_000, false), new Payout(2, 0, false), new Payout(99, 50_000, false));
+
+        DrawAnnouncements.TellWinners(hub, id => Names.GetValueOrDefault(id), id => (int)id + 2, drawn);
+
+        Assert.Equal([("Ada", NoticeKind.Mail, 3)], hub.Notices);
     }
 
     [Fact]

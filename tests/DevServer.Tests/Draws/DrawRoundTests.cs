@@ -163,8 +163,26 @@ public sealed class DrawRoundTests : IDisposable
         Assert.Equal(1, _draws.Bought(account, DrawRounds.Lotto, 1, "machine"));
     }
 
+    // A bet on every number wins whatever is drawn: the lotto machine's three balls pay five times each, the
+    // wheel's one number fifteen times; the letter is of the game that paid.
+    [Theory]
+    [InlineData(DrawRounds.Lotto, Message.Kind.LottoMachine, 3 * 5 * 10_000L)]
+    [InlineData(DrawRounds.Wheel, Message.Kind.BigWheel, 15 * 10_000L)]
+    public void A_machine_prize_is_a_letter_of_its_game_and_the_wallet_is_untouched_until_it_is_taken(string game, Message.Kind kind, long prize)
+    {
+        var account = Account(16 * 10_000);
+        var bet = new DrawRounds.MachineBet(Enumerable.Repeat(10_000L, 16).ToArray(), 0, 0, 0, 0, 0, 0, false);
+        Assert.Equal(DrawRounds.Sale.Sold, _draws.BuyMachine(account, game, bet, Start.AddSeconds(1)).Outcome);
+
+        _draws.Current(game, Start.AddMinutes(10));
+
+        var letter = Assert.Single(new Mailbox(_database).Open(account, Start.AddMinutes(10)));
+        Assert.Equal(((int)kind, (int)Message.RewardKind.Point, prize), (letter.Kind, letter.RewardKind, letter.RewardValue));
+        Assert.Equal(0, _wallets.Balance(account, WalletCurrency.Gold));
+    }
+
     [Fact]
-    public void A_drawn_round_pays_its_winners_once_and_survives_a_restart()
+    public void A_drawn_round_mails_each_winners_prize_once_and_survives_a_restart()
     {
         // Every number carries a bet, so the wheel's number is always among them.
         var account = Account(16 * 10_000);
@@ -174,13 +192,20 @@ public sealed class DrawRoundTests : IDisposable
 
         _draws.Current(DrawRounds.Wheel, Start.AddMinutes(2));
         _draws.Current(DrawRounds.Wheel, Start.AddMinutes(2).AddSeconds(1));
-        _draws.History(DrawRounds.Wheel, 5, 1, Start.AddMinutes(3));
-        Assert.Equal(15 * 10_000, _wallets.Balance(account, WalletCurrency.Gold));
+        var drawn = _draws.History(DrawRounds.Wheel, 5, 1, Start.AddMinutes(3))[0];
+        // The prize waits in the mail, a letter naming the round; the wallet takes it when the letter is taken.
+        var mailbox = new Mailbox(_database);
+        var letter = Assert.Single(mailbox.Open(account, Start.AddMinutes(3)));
+        Assert.Equal(((int)Message.Kind.BigWheel, (int)Message.RewardKind.Point, 15 * 10_000L), (letter.Kind, letter.RewardKind, letter.RewardValue));
+        Assert.True(DrawRounds.IsPrizeKey(letter.KindValue));
+        var round = Zqc.Net.Json.GeneralJson.Read<Message.MessageRoundData>(letter.Data);
+        Assert.Equal((drawn.Day, drawn.Time, drawn.Number), (round.day, round.time, round.round));
+        Assert.Equal(0, _wallets.Balance(account, WalletCurrency.Gold));
 
         var reopened = new DrawRounds(_database);
         var history = reopened.History(DrawRounds.Wheel, 5, 1, Start.AddMinutes(3));
         Assert.Equal(1, history[0].Number);
-        Assert.Equal(15 * 10_000, _wallets.Balance(account, WalletCurrency.Gold));
+        Assert.Single(mailbox.Open(account, Start.AddMinutes(3)));
         Assert.Equal(2, reopened.Current(DrawRounds.Wheel, Start.AddMinutes(3)).Number);
     }
 
@@ -267,6 +292,35 @@ public sealed class DrawRouteTests(RunningHost running) : IClassFixture<RunningH
         Assert.True(again.r >= round.r);
         var history = await running.SendAs<LottoHistoryResponse>(new LottoHistory { c = 8, p = 1 }, account);
         Assert.Equal(0, history.error);
+    }
+
+    // The draw mails the prize; the wallet takes it once, when the player takes the letter, as the draw's win.
+    [Fact]
+    public async Task A_wheel_prize_comes_by_mail_and_taking_it_pays_the_wallet_once()
+    {
+        var account = running.NewAccount("wheel-prize");
+        var wallets = new Wallets(running.Host.Database);
+        Assert.True(wallets.TryApply(account, WalletCurrency.Gold, 1_000_000, "test", Guid.NewGuid().ToString("N")).Succeeded);
+        var draws = new DrawRounds(running.Host.Database);
+        var open = draws.Current(DrawRounds.Wheel, DateTimeOffset.UtcNow);
+        // The rounds run on the real clock and a round's last seconds sell nothing: one about to close is drawn
+        // first, and the bet goes into the next.
+        if (open.DrawAt - DateTimeOffset.UtcNow < TimeSpan.FromSeconds(DrawRounds.SettleSeconds + 10)) open = draws.Current(DrawRounds.Wheel, open.DrawAt.AddSeconds(1));
+        var bet = new BigWheelBetting { a_1 = [.. Enumerable.Repeat(10_000L, 16)] };
+        var sold = await running.SendAs<BigWheelBettingResponse>(bet, account);
+        Assert.Equal((0, open.Number), (sold.error, sold.r));
+        var afterSale = wallets.Balance(account, WalletCurrency.Gold);
+
+        draws.Current(DrawRounds.Wheel, open.DrawAt.AddSeconds(1));
+        Assert.Equal(afterSale, wallets.Balance(account, WalletCurrency.Gold));
+        var letter = Assert.Single(new Mailbox(running.Host.Database).Open(account, open.DrawAt.AddSeconds(1)));
+
+        var taken = await running.SendAs<MessageRewardResponse>(new MessageReward { seq = letter.Seq }, account);
+        var again = await running.SendAs<MessageRewardResponse>(new MessageReward { seq = letter.Seq }, account);
+
+        Assert.Equal((0, Message.Kind.BigWheel, WalletCurrency.GoldHouse, afterSale + 150_000), (taken.error, taken.kind, taken.walletHouse, taken.walletPoint));
+        Assert.Equal(MessageRewardResponse.ERROR_ALREADY_REWARD, again.error);
+        Assert.Equal(afterSale + 150_000, wallets.Balance(account, WalletCurrency.Gold));
     }
 
     // A body without the numbers' list is a bet on nothing: refused as a wrong choice, never a failed request.

@@ -83,6 +83,9 @@ public sealed class DailyGoldResultTests : IDisposable
         var bet = new DrawRounds.MachineBet(Enumerable.Repeat(10_000L, 16).ToArray(), 0, 0, 0, 0, 0, 0, ByTicket: false);
         Assert.Equal(DrawRounds.Sale.Sold, draws.BuyMachine(account, game, bet, DrawStart.AddSeconds(1)).Outcome);
         draws.Current(game, DrawStart.AddHours(1));
+        // The prize comes in the mail; taking it writes the draw's win under the draw's own key, as the message route pays it.
+        var letter = Assert.Single(new Mailbox(_database).Open(account, DrawStart.AddHours(1)));
+        Assert.True(_wallets.TryApply(account, WalletCurrency.Gold, letter.RewardValue, DrawRounds.WinReason, letter.KindValue).Succeeded);
         var prize = _wallets.Balance(account, WalletCurrency.Gold) - (1_000_000 - bet.Total);
         Assert.True(prize > 0, "a bet on every number won nothing");
         var now = DateTimeOffset.UtcNow;

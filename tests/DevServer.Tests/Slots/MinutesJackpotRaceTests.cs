@@ -63,6 +63,21 @@ public sealed class MinutesJackpotRaceTests(RunningHost running) : IClassFixture
         Assert.Null(race.Info(idle).aroundMe);
     }
 
+    // Stakes of a few coins each still fill the pool together: the share is of the race's whole stake, not of each.
+    [Theory]
+    [InlineData(50, 4, 2)]
+    [InlineData(99, 3, 2)]
+    [InlineData(150, 3, 4)]
+    [InlineData(10_000, 2, 200)]
+    public void Small_stakes_fill_the_pool_with_the_share_of_their_sum(long stake, int rounds, long pool)
+    {
+        var (race, _) = Race(4_000_201 + stake);
+        var player = calls.NewAccount("small" + stake);
+        for (var i = 0; i < rounds; i++) Round(race, player, stake, i == 0 ? stake : 0);
+
+        Assert.Equal(pool, race.Info(player).total);
+    }
+
     [Fact]
     public void An_ended_race_shows_its_result_in_the_break_and_pays_each_place_once()
     {

@@ -85,7 +85,7 @@ public static class ClientComposition
         // The go menu and the slot machine's way home move through the game master.
         GoButton.Moves = new Zqc.Lobby.GameMasterGoMenuMoves();
         SlotAppServices.UseGameMaster(loop);
-        services.Set<MinutesJackpotBanner.ShowBanner>(static (kind, text) => GameMaster.Instance?.ShowInformation(kind, text));
+        services.Set<MinutesJackpotBanner.ShowBanner>(static (kind, amount) => GameMaster.Instance?.ShowInformation(kind, amount));
         services.Set<SlotMain.NoChipsCheck>(CheckNoChips);
         services.Set<QuestManager.CompleteNotice>(static quest => GameMaster.Instance?.ShowQuestCompleteNotice(quest));
         services.Set<PlayerSymbolInfo.SymbolEquipped>(static id => GameMaster.Instance?.SymbolEquipped(id));

@@ -115,8 +115,7 @@ public sealed class WatchADEvent : Behaviour
         if (res.IsDone())
         {
             UpdateADCount(res.c);
-            GameMaster.Instance?.ContentsInformation?.ShowContents(InformationUI.CONTENTS_TYPE.WATCHAD_BONUS,
-                res.r_s.ToString("N0", CultureInfo.CurrentCulture), null);
+            GameMaster.Instance?.ContentsInformation?.ShowContents(InformationUI.CONTENTS_TYPE.WATCHAD_BONUS, decimal.ToInt64(decimal.Truncate(res.r_s)));
             if (QuestManager.IsCreateInstance) QuestManager.Instance?.IncreaseQuestCount(QuestScriptData.Game.AD, QuestScriptData.Objective.WatchAD, 1);
             return;
         }

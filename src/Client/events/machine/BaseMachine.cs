@@ -10,7 +10,7 @@ namespace Zqc.UI;
 /// </summary>
 public abstract class BaseMachine
 {
-    protected Action? resetAction;
+    protected Action<MachineHistoryData>? soldAction;
     public bool useCoupon;
 
     public void SetUesCoupon(bool value) => useCoupon = value;
@@ -19,7 +19,8 @@ public abstract class BaseMachine
 
     protected bool IsLotto => Game == MachineHistoryData.BET_GAME.LOTTO;
 
-    public abstract void BuyAction(List<MachineBetArea?> areas, Action reset);
+    /// <summary>Sends the areas' bet; once the server sold it, <paramref name="sold"/> gets the round's bet as placed.</summary>
+    public abstract void BuyAction(List<MachineBetArea?> areas, Action<MachineHistoryData> sold);
 
     /// <summary>Follows this machine's round and labels the bet groups for it.</summary>
     public virtual void ChangeSetting(BaseLeverage?[] leverages, out TicketManager.RoundInfo? info)
@@ -32,11 +33,11 @@ public abstract class BaseMachine
 
     public abstract void SendBuy(BettingInfo request, long total);
 
-    protected void Fill(BettingInfo request, List<MachineBetArea?> areas, Action reset)
+    protected void Fill(BettingInfo request, List<MachineBetArea?> areas, Action<MachineHistoryData> sold)
     {
         request.a_1 = [.. new long[Leverage5.Numbers]];
         request.isTicket = useCoupon;
-        resetAction = reset;
+        soldAction = sold;
         var total = SetBetting_WheelLotto(request, areas);
         SendBuy(request, total);
     }
@@ -90,16 +91,18 @@ public abstract class BaseMachine
         return total;
     }
 
-    /// <summary>After a sale: the board is cleared, the play counts for the quests, and the round's bet is kept.</summary>
+    /// <summary>After a sale: the play counts for the quests, the round's bet is kept, and the screen shows it as placed.</summary>
     protected void Sold(BettingInfo request, int round)
     {
-        resetAction?.Invoke();
         if (QuestManager.Instance is { } quests)
             quests.IncreaseQuestCount(IsLotto ? QuestScriptData.Game.Lotto : QuestScriptData.Game.BigWheel, QuestScriptData.Objective.PlayCount, 1);
         var record = HistoryOf(request, Game, round, UtcTime.Now.ToLocalTime());
-        if (GameData.Instance is not { } data) return;
-        if (IsLotto) data.machineLottoBetThisRound = record;
-        else data.machineWheelBetThisRound = record;
+        if (GameData.Instance is { } data)
+        {
+            if (IsLotto) data.machineLottoBetThisRound = record;
+            else data.machineWheelBetThisRound = record;
+        }
+        soldAction?.Invoke(record);
     }
 
     /// <summary>The record of one bet as the history screens read it.</summary>
@@ -146,7 +149,7 @@ public sealed class WheelMachine : BaseMachine
 {
     protected override MachineHistoryData.BET_GAME Game => MachineHistoryData.BET_GAME.WHEEL;
 
-    public override void BuyAction(List<MachineBetArea?> areas, Action reset) => Fill(new BigWheelBetting(), areas, reset);
+    public override void BuyAction(List<MachineBetArea?> areas, Action<MachineHistoryData> sold) => Fill(new BigWheelBetting(), areas, sold);
 
     public override void SendBuy(BettingInfo request, long total)
     {
@@ -160,7 +163,7 @@ public sealed class LottoMachine : BaseMachine
 {
     protected override MachineHistoryData.BET_GAME Game => MachineHistoryData.BET_GAME.LOTTO;
 
-    public override void BuyAction(List<MachineBetArea?> areas, Action reset) => Fill(new LottoMachineBetting(), areas, reset);
+    public override void BuyAction(List<MachineBetArea?> areas, Action<MachineHistoryData> sold) => Fill(new LottoMachineBetting(), areas, sold);
 
     public override void SendBuy(BettingInfo request, long total)
     {

@@ -21,6 +21,8 @@ public sealed partial class UI_Machine
             RefreshCountdown();
             return;
         }
+        // A new round: the bet placed on the last one is over and the board is the player's again.
+        if (m_currentroundInfo.round > 0 && live.round != m_currentroundInfo.round) OnClickReset();
         m_currentroundInfo = live.Copy();
         if (m_okButtonText is not null)
             m_okButtonText.Value = string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", Lang.GET_UI("MACHINE_BUTTON_OK"), m_currentroundInfo.buyCount, TicketManager.LOTTO_MACHINE_TICKET_LIMIT);
@@ -61,7 +63,18 @@ public sealed partial class UI_Machine
         }
         var areas = new List<MachineBetArea?>();
         foreach (var leverage in _leverages) areas.AddRange(leverage.GetBetArea());
-        _currentMachines.BuyAction(areas, OnClickReset);
+        _currentMachines.BuyAction(areas, ShowPlacedBet);
+    }
+
+    /// <summary>
+    /// The server sold the bet: the board keeps its chips and shows the round's total as placed until the round
+    /// ends; what the bet cost is already off the wallet the server answered.
+    /// </summary>
+    public void ShowPlacedBet(MachineHistoryData placed)
+    {
+        ArgumentNullException.ThrowIfNull(placed);
+        SetCoupon();
+        totalBetCoinValue = placed.totalBet;
     }
 
     public void OnClickReset()

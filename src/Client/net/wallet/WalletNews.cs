@@ -55,7 +55,7 @@ public sealed class WalletNews
                 if (charge.gold >= 0) Balance(PlayerWallets.Gold, charge.gold, charge.count);
                 break;
             case PlayerUpdateWalletResponse list:
-                foreach (var wallet in list.pwil ?? []) if (wallet is not null) Balance(wallet.houseSeq, wallet.point, wallet.chargeCount);
+                Balances(list.pwil);
                 break;
             case BalanceBuyResponse bought:
                 // Items and mounts: the balances after the purchase, as the server holds them.
@@ -130,6 +130,17 @@ public sealed class WalletNews
     /// </summary>
     public void Balance(int houseSeq, decimal amount, int chargeCount = -1) =>
         Moved(houseSeq, () => _wallets.Set(houseSeq, amount, houseSeq == PlayerWallets.Gold && chargeCount >= 0 ? ChargesLeft(chargeCount) : chargeCount));
+
+    // One list of balances, every one in before anyone hears of the list: an out-of-chips check woken by the
+    // silver must read the gold of the same list.
+    private void Balances(IEnumerable<PlayerWalletInfo?>? wallets)
+    {
+        var listed = (wallets ?? []).OfType<PlayerWalletInfo>().ToList();
+        var before = new Dictionary<int, decimal>();
+        foreach (var wallet in listed) before.TryAdd(wallet.houseSeq, _wallets.Amount(wallet.houseSeq));
+        _wallets.SetAll(listed.Select(w => (w.houseSeq, w.point, w.houseSeq == PlayerWallets.Gold && w.chargeCount >= 0 ? ChargesLeft(w.chargeCount) : w.chargeCount)));
+        foreach (var (house, amount) in before) _lastMove[house] = _wallets.Amount(house) - amount;
+    }
 
     /// <summary>The gold count the server keeps (charges used today), the balance as it stands.</summary>
     public void GoldCharges(int usedToday) => GoldChargesLeft(ChargesLeft(usedToday));

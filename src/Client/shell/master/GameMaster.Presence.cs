@@ -23,11 +23,19 @@ public sealed partial class GameMaster
     }
 
     /// <summary>Shows a content banner of a kind (<see cref="InformationUI.CONTENTS_TYPE"/>) with its value text.</summary>
-    public InformationUI.Contents? ShowInformation(int kind, string text)
+    public InformationUI.Contents? ShowInformation(int kind, string text) =>
+        BannerFor(kind, text) is { } banner ? banner.ShowContents((InformationUI.CONTENTS_TYPE)kind, text, null) : null;
+
+    /// <summary>Shows a reward banner of a kind counting up to the amount; the banner formats it for the screen.</summary>
+    public InformationUI.Contents? ShowInformation(int kind, long amount) =>
+        BannerFor(kind, amount.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } banner
+            ? banner.ShowContents((InformationUI.CONTENTS_TYPE)kind, amount, null) : null;
+
+    private InformationUI? BannerFor(int kind, string what)
     {
         if (ContentsInformation is not { } banner)
         {
-            Debug.LogError("no information banner to show: " + text);
+            Debug.LogError("no information banner to show: " + what);
             return null;
         }
         if (!Enum.IsDefined((InformationUI.CONTENTS_TYPE)kind))
@@ -35,7 +43,7 @@ public sealed partial class GameMaster
             Debug.LogError("no information banner of kind " + kind);
             return null;
         }
-        return banner.ShowContents((InformationUI.CONTENTS_TYPE)kind, text, null);
+        return banner;
     }
 
     /// <summary>A finished quest, on the contents information banner.</summary>

@@ -6,7 +6,8 @@ namespace Zqc;
 
 /// <summary>
 /// The ranking and its cache: one "Ranking/Get" reply serves for ten minutes of real time, each answer from
-/// the cache showing the player's current symbol.
+/// the cache showing the player's current symbol. The player's own gold, in their row and in their line of the
+/// list, is the wallet's figure at the moment it is shown, the one the bar shows.
 /// </summary>
 public sealed partial class GameMaster
 {
@@ -30,10 +31,18 @@ public sealed partial class GameMaster
             foreach (var entry in cached.r_g.Concat(cached.r_p))
                 if (entry is not null && entry.n64 == me) entry.s = icon;
             mine.symbol = icon;
+            ShowOwnGold(cached, mine);
             result(cached, mine);
             return;
         }
 
+        // The wallet is asked first: the list the server answers next is read against the same ledger, so the
+        // player's line and their row agree with the bar.
+        SendWebPacket<PlayerUpdateWalletResponse>(new PlayerUpdateWallet(), _ => AskRanking(result), () => AskRanking(result), false);
+    }
+
+    private void AskRanking(Action<RankingGetResponse, MyRankingData> result)
+    {
         SendWebPacket<RankingGetResponse>(new RankingGet { c = RankingCount }, reply =>
         {
             if (!reply.IsDone())
@@ -52,11 +61,20 @@ public sealed partial class GameMaster
                 myName = GetMyUserInfo().nickname ?? "",
                 expPercent = ExpPercent(),
             };
-            mine.AddRankPair(RankingListItemData.RANK_KIND.GOLD, reply.m_r_g, GetWalletCoin((int)WalletKind.Gold));
             mine.AddRankPair(RankingListItemData.RANK_KIND.LEVEL, reply.m_r_p, GetPlayerLevel());
             myRankingData = mine;
+            ShowOwnGold(reply, mine);
             result(reply, mine);
         }, null, true);
+    }
+
+    // The gold list's figures are the server's of when it answered; the player's own is the wallet's now.
+    private void ShowOwnGold(RankingGetResponse ranking, MyRankingData mine)
+    {
+        var gold = GetWalletCoin((int)WalletKind.Gold);
+        foreach (var entry in ranking.r_g)
+            if (entry is not null && entry.n64 == mine.myName) entry.p = decimal.ToInt64(decimal.Truncate(gold));
+        mine.AddRankPair(RankingListItemData.RANK_KIND.GOLD, ranking.m_r_g, gold);
     }
 
     // The experience toward the next level; a level without a next one (or no table) shows 0.

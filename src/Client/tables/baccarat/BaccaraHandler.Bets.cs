@@ -282,10 +282,13 @@ public sealed partial class BaccaraHandler
 
     public void OnClickChipReset() => baccaraBettingPanel?.ActiveEff(false, PosIndex);
 
-    /// <summary>The chips at the table changed: the wallet shows them and the bar's chips follow.</summary>
+    /// <summary>
+    /// The chips at the seat changed: the betting bar's chips follow. The seat shows the chips; the wallet bar keeps
+    /// the wallet the server answered, and the seat's chips reach it from the server once the table is left.
+    /// </summary>
     public void UpdateCoin(decimal coin)
     {
-        if (GameMaster.Instance is { IsDestroyed: false } master) master.UpdateWalletValue(master.GetWalletKind(), coin, false, -1);
+        _ = coin;
         tableGameBet?.SetBettingSliderValue(0, true);
         tableGameBet?.SetButtonInteractable(0);
     }

@@ -113,7 +113,10 @@ internal static class MessageRoutes
         var (wallet, amount) = WalletOf(answer);
         if (wallet < WalletCurrency.SilverHouse || amount <= 0) return PayOutcome.NotAWallet;
         var currency = WalletCurrency.ForHouse(wallet);
-        var paid = Wallets.TryApply(transaction, row.AccountId, currency, amount, RewardReason, LedgerKey.Server(RequestId(row.Seq)));
+        // A draw's prize is the draw's win in the ledger, under the key the draw gave it: the day's results count it
+        // with its game, and a second letter for the same bet could never pay it again.
+        var (reason, key) = IsDrawPrize(row) ? (DrawRounds.WinReason, row.KindValue) : (RewardReason, RequestId(row.Seq));
+        var paid = Wallets.TryApply(transaction, row.AccountId, currency, amount, reason, LedgerKey.Server(key));
         if (!paid.Succeeded)
         {
             EngineLog.Error($"REST message reward: message {row.Seq} was not paid ({paid.Outcome})");
@@ -156,6 +159,9 @@ internal static class MessageRoutes
         var (wallet, amount, _) = answer.GetWallet();
         return (wallet, amount);
     }
+
+    private static bool IsDrawPrize(MailRow row) =>
+        (Message.Kind)row.Kind is Message.Kind.Lotto or Message.Kind.LottoMachine or Message.Kind.BigWheel && DrawRounds.IsPrizeKey(row.KindValue);
 
     private static string RequestId(int seq) => "message-" + seq.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -41,8 +41,13 @@ internal sealed class MinutesJackpotRace(Database database, string currency)
         if (!IsRacing(now)) return;
         var period = PeriodOf(now);
         EnsureRound(transaction, period);
-        var share = stake * PoolSharePercent / 100;
-        if (share > 0) Exec(transaction, "UPDATE minutes_jackpot_rounds SET pool = pool + $v WHERE currency = $c AND game_idx = $g", ("$v", share), ("$g", period));
+        // The pool is the share of all the race's stakes together: a share taken of each small stake on its own
+        // would round to nothing and leave the pool empty however much was played.
+        if (stake > 0)
+            Exec(transaction, """
+                UPDATE minutes_jackpot_rounds SET pool = pool + (staked + $v) * $p / 100 - staked * $p / 100, staked = staked + $v
+                WHERE currency = $c AND game_idx = $g
+                """, ("$v", stake), ("$p", PoolSharePercent), ("$g", period));
         if (prize <= 0) return;
         Exec(transaction, """
             INSERT INTO minutes_jackpot_entries (currency, game_idx, account_id, score, entered) VALUES ($c, $g, $a, $v, $t)

@@ -72,5 +72,6 @@ internal static class SchemaMigrations
         SeedGiftRequestTables.Step,
         TestPaymentColumn.Step,
         NicknameFoldColumn.Step,
+        Servers.Slots.MinutesJackpotStakes.Step,
     ];
 }

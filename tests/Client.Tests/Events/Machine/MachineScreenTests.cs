@@ -168,11 +168,19 @@ public sealed class MachineScreenTests : MasterTest
 
         Assert.Equal(ok + " (1/1)", screen.m_okButtonText.Value);
         Assert.False(screen.m_okButton.Interactable);
-        Assert.Equal(0, screen.totalBetCoinValue);
+        // The bet sold stays on the board, its chip and the total, for the rest of its round.
+        Assert.Equal(50_000, screen.totalBetCoinValue);
+        Assert.Equal(50_000, Area(screen, UI_Machine.AREA_TYPE.SELECT_NUMBER_1, 7).betValue);
         var bet = GameData.Instance!.machineLottoBetThisRound!;
         Assert.Equal((120, 50_000L, MachineHistoryData.BET_GAME.LOTTO), (bet.episode, bet.totalBet, bet.game));
         Assert.Equal([7], bet.m_1_1_selectedNums);
         Assert.Contains("Lotto/MachineBetting", Routes);
+
+        // The next round gives the board back empty.
+        Round(_tickets.LottoMachine, 121, 200);
+        Host.Step();
+        Assert.Equal(0, screen.totalBetCoinValue);
+        Assert.Equal(0, Area(screen, UI_Machine.AREA_TYPE.SELECT_NUMBER_1, 7).betValue);
     }
 
     [Theory]

@@ -102,6 +102,21 @@ public sealed class WalletNewsTests : WebTest
         Assert.Equal(100_777m, Wallets.Amount(2));
     }
 
+    // A listener woken by the list's first wallet (the lobby's out-of-chips check, by the silver) reads the gold of
+    // the same list: a player whose chips came back from a table is not told they ran out.
+    [Fact]
+    public void Every_balance_of_a_wallet_list_is_in_before_any_listener_hears_of_it()
+    {
+        WalletNews.Of(Host.Loop).FullList([new PlayerWalletInfo { houseSeq = 1, point = 900 }, new PlayerWalletInfo { houseSeq = 2, point = 0 }]);
+        var heard = new List<(int House, decimal Gold, decimal Silver)>();
+        Wallets.Updated += house => heard.Add((house, Wallets.Amount(2), Wallets.Amount(1)));
+
+        Deliver<PlayerUpdateWalletResponse>(new PlayerUpdateWallet(), """{"error":0,"pwil":[{"houseSeq":1,"point":950},{"houseSeq":2,"point":1000195}]}""");
+
+        Assert.Equal([(1, 1_000_195m, 950m), (2, 1_000_195m, 950m)], heard);
+        Assert.Equal((1_000_195m, 50m), (WalletNews.Of(Host.Loop).LastMove(2), WalletNews.Of(Host.Loop).LastMove(1)));
+    }
+
     [Fact]
     public void The_club_wallets_point_goes_to_the_club_the_server_names()
     {

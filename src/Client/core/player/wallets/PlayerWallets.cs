@@ -98,6 +98,23 @@ public sealed class PlayerWallets
         Tell(houseSeq);
     }
 
+    /// <summary>
+    /// Sets the balances of one list the server sent, as <see cref="Set"/> does each; the listeners of
+    /// <see cref="Updated"/> hear once every balance is in, so one that reads another wallet of the list (the gold
+    /// while the silver is told) reads the list's figure, not the one before it.
+    /// </summary>
+    public void SetAll(IEnumerable<(int HouseSeq, decimal Amount, int ChargeCount)> wallets)
+    {
+        var listed = (wallets ?? []).ToList();
+        foreach (var (house, amount, chargeCount) in listed)
+        {
+            var wallet = FindOrAdd(house);
+            if (chargeCount >= 0) wallet.ChargeCount = chargeCount;
+            Cell(house).Value = amount;
+        }
+        foreach (var house in listed.Select(static w => w.HouseSeq).Distinct()) Tell(house);
+    }
+
     /// <summary>Adds what the server says came into (or, negative, went out of) a wallet, holding the house from now on.</summary>
     public void Add(int houseSeq, decimal amount)
     {

@@ -27,7 +27,7 @@ public class EventState_MinutesJackpot : EventState
         {
             answered = true;
             if (reward is { rewardMoney: > 0 } && GameMaster.IsCreateInstance)
-                MinutesJackpotBanner.Show?.Invoke(TenMinuteJackpotBanner, decimal.ToInt64(decimal.Truncate(reward.rewardMoney)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                MinutesJackpotBanner.Show?.Invoke(TenMinuteJackpotBanner, decimal.ToInt64(decimal.Truncate(reward.rewardMoney)));
         });
         yield return null;
         while (!answered) yield return null;
@@ -41,8 +41,8 @@ public class EventState_MinutesJackpot : EventState
 /// </summary>
 public static class MinutesJackpotBanner
 {
-    /// <summary>Shows the banner of a kind with its text.</summary>
-    public delegate void ShowBanner(int kind, string text);
+    /// <summary>Shows the reward banner of a kind counting up to the amount.</summary>
+    public delegate void ShowBanner(int kind, long amount);
 
     private static readonly ServiceSlot<ShowBanner> s_show = new(static () => null);
 

@@ -202,7 +202,8 @@ public sealed class HudMinutesJackpot : UI_Base, IGameUIAction
         UpdateMinutesJackpot();
     }
 
-    internal static string PlayerNickname => GameMaster.Instance?.nickname ?? "";
+    // The name the race ranks the player under is the one the server signed them in with, as every screen reads it.
+    internal static string PlayerNickname => GameMaster.Instance?.GetPlayerName() ?? "";
 
     private void UpdateMinutesJackpot()
     {

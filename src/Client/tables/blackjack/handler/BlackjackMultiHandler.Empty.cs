@@ -23,10 +23,6 @@ public sealed partial class BlackjackMultiHandler
 
     private void OnOwnChips(decimal total) => blackjackCanvas?.UpdateCoin(total);
 
-    // The seat took its chips out of the wallet: the wallet bar shows what the wallet holds now, as the server
-    // counts it, so a player who brought their last gold to the table is low on gold here as anywhere else.
-    protected override void OnOwnServerSeat(int serverSeat) => GameMaster.Instance?.RefreshWallets();
-
     /// <summary>Whether the seat's user is marked out of chips.</summary>
     public bool IsSeatEmpty(int seat) => m_info?.userList.ElementAtOrDefault(seat) is { IsEmpty: true };
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Command;
 using Command.Client;
 using Command.Server;
@@ -259,7 +260,11 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
     protected virtual void AddJoin(ADD add)
     {
         var mine = add.IsOwn(SocketKindServices.OwnUserInfo());
-        if (mine && Joined is null) OnOwnServerSeat(add.index);
+        if (mine && Joined is null)
+        {
+            OnOwnServerSeat(add.index);
+            StartRoutine(AskWalletAtTable());
+        }
         add.index = ShownSeat(add.index);
         if (add.index < 0 || add.index >= Layout.Seats.Length)
         {
@@ -434,6 +439,15 @@ public abstract partial class TableGameHandler<TDealer> : InGameHandler_DealerAc
 
     /// <summary>The server's seat of a shown seat, for what goes back to the server.</summary>
     protected virtual int ServerSeat(int shownSeat) => shownSeat;
+
+    // The server took the seat's chips out of the wallet when it seated the player: the wallet is asked again, at
+    // every table, so no screen goes on with the balance from before the buy-in. It is asked once the place left
+    // behind is gone: a wallet run low at a table is the table's to answer, not that place's.
+    private IEnumerator AskWalletAtTable()
+    {
+        while (GameMaster.Instance is { IsDestroyed: false, background: { IsDestroyed: false, IsInGame: false } }) yield return null;
+        GameMaster.Instance?.RefreshWallets();
+    }
 
     /// <summary>The server seated the local player here for the first time at this table (before any seat is shown).</summary>
     protected virtual void OnOwnServerSeat(int serverSeat) { }
