@@ -59,9 +59,10 @@ public sealed class StartupTests : MasterTest
         var levelup = Master.LevelupInformation!;
         var contents = Master.ContentsInformation!;
 
-        var bar = Master.masterCanvas!.profile!.Transform;
-        Assert.Same(levelup.Transform, bar.Children[0]);
-        Assert.Same(contents.Transform, bar.Children[1]);
+        // Both stand on the notice layer, the level-up panel nearest the screens.
+        var layer = Master.masterCanvas!.noticeLayer!;
+        Assert.Same(levelup.Transform, layer.Children[0]);
+        Assert.Same(contents.Transform, layer.Children[1]);
         Assert.Same(levelup, Master.LevelupInformation);
     }
 
