@@ -36,11 +36,11 @@ public sealed class LobbyPiecesRoadTests(RepoContentServer server) : LoopbackApp
             "the signed-in road did not reach the example machine");
         var master = GameMaster.Instance!;
 
-        // A content banner under the profile bar, in the player's language (the bar is drawn once the master canvas is).
+        // A content banner on the notice layer over the screens, in the player's language.
         master.ShowInformation((int)InformationUI.CONTENTS_TYPE.QUEST, "");
         host.Step(2);
         var banner = master.ContentsInformation!;
-        Assert.Same(master.profile.Transform, banner.Transform.Parent);
+        Assert.Same(master.masterCanvas!.noticeLayer, banner.Transform.Parent);
         Assert.Equal(("Quest progress", "One of your quests moved on."), (banner.titleText!.Value, banner.line1Text!.Value));
 
         // The ticket wallet as the server keeps it.
