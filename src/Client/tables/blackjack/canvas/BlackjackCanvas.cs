@@ -287,7 +287,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         var canvas = root.AddComponent<BlackjackCanvas>();
         canvas.blackjackMultiHandler = handler;
         var rect = root.RectTransform!;
-        var size = new Vector2(196, 90);
+        var size = RowButtonSize;
 
         canvas.BetRow = Row(rect, "BetRow", 395);
         canvas.BetButton = Button(canvas.BetRow, "BetMain", "", size, canvas.OnClickBetting, new Color(0.85f, 0.62f, 0.12f), out canvas.BetLabel);
@@ -296,12 +296,14 @@ public sealed partial class BlackjackCanvas : Behaviour
         canvas.DealButton = Button(canvas.BetRow, "Deal", Lang.GET_UI("BJ_DEAL"), size, canvas.OnClickDeal, new Color(0.15f, 0.6f, 0.25f), out _);
         BuildBettingParts(canvas, rect, handler);
 
-        canvas.PlayRow = Row(rect, "PlayRow", 290);
-        canvas.HitButton = Button(canvas.PlayRow, "Hit", Lang.GET_UI("BJ_HIT"), size, canvas.OnClickHit, new Color(0.15f, 0.6f, 0.25f), out _);
-        canvas.StandButton = Button(canvas.PlayRow, "Stand", Lang.GET_UI("BJ_STAND"), size, canvas.OnClickStand, new Color(0.7f, 0.2f, 0.2f), out _);
-        canvas.DoubleDownButton = Button(canvas.PlayRow, "DoubleDown", Lang.GET_UI("BJ_DOUBLE"), size, canvas.OnClickDoubleDown, new Color(0.85f, 0.62f, 0.12f), out _);
-        canvas.SplitButton = Button(canvas.PlayRow, "Split", Lang.GET_UI("BJ_SPLIT"), size, canvas.OnClickSplit, new Color(0.2f, 0.5f, 0.7f), out _);
-        canvas.SurrenderButton = Button(canvas.PlayRow, "Surrender", Lang.GET_UI("BJ_SURRENDER"), size, canvas.OnClickSurrender, new Color(0.45f, 0.45f, 0.5f), out _);
+        // Each play keeps one place on its row whichever others the hand allows, so a press aimed at Hit never
+        // lands on a button that moved in under it; Hit and Stand, offered on every turn, stand in the middle.
+        canvas.PlayRow = UIBuild.Box(rect, "PlayRow", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(1240, 96));
+        canvas.HitButton = PlayButton(canvas.PlayRow, "Hit", Lang.GET_UI("BJ_HIT"), PlaySlot.Hit, canvas.OnClickHit, new Color(0.15f, 0.6f, 0.25f));
+        canvas.StandButton = PlayButton(canvas.PlayRow, "Stand", Lang.GET_UI("BJ_STAND"), PlaySlot.Stand, canvas.OnClickStand, new Color(0.7f, 0.2f, 0.2f));
+        canvas.DoubleDownButton = PlayButton(canvas.PlayRow, "DoubleDown", Lang.GET_UI("BJ_DOUBLE"), PlaySlot.DoubleDown, canvas.OnClickDoubleDown, new Color(0.85f, 0.62f, 0.12f));
+        canvas.SplitButton = PlayButton(canvas.PlayRow, "Split", Lang.GET_UI("BJ_SPLIT"), PlaySlot.Split, canvas.OnClickSplit, new Color(0.2f, 0.5f, 0.7f));
+        canvas.SurrenderButton = PlayButton(canvas.PlayRow, "Surrender", Lang.GET_UI("BJ_SURRENDER"), PlaySlot.Surrender, canvas.OnClickSurrender, new Color(0.45f, 0.45f, 0.5f));
         BuildButtonGroup(canvas);
 
         var hintBox = UIBuild.Box(rect, "HintBox", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(700, 64));
@@ -327,6 +329,27 @@ public sealed partial class BlackjackCanvas : Behaviour
         var row = UIBuild.ButtonRow(parent, name, new Vector2(0, y), new Vector2(1240, 96));
         if (row.SceneObject.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Spacing = 12;
         return row;
+    }
+
+    /// <summary>The play buttons' places on their row, left to right.</summary>
+    public enum PlaySlot { DoubleDown, Hit, Stand, Surrender, Split }
+
+    /// <summary>The size of a button of the bet and play rows.</summary>
+    public static readonly Vector2 RowButtonSize = new(196, 90);
+
+    /// <summary>Centre to centre between two neighbouring play places.</summary>
+    public const float PlaySlotStep = 208;
+
+    /// <summary>The horizontal centre of a play place on its row (from the row's middle).</summary>
+    public static float PlaySlotX(PlaySlot slot) => ((int)slot - 1.5f) * PlaySlotStep;
+
+    private static Button PlayButton(RectTransform row, string name, string label, PlaySlot slot, System.Action click, Color color)
+    {
+        var button = Button(row, name, label, RowButtonSize, click, color, out _);
+        var place = button.RectTransform!;
+        place.AnchorMin = place.AnchorMax = new Vector2(0.5f, 0.5f);
+        place.AnchoredPosition = new Vector2(PlaySlotX(slot), 0);
+        return button;
     }
 
     private static Button Button(RectTransform parent, string name, string label, Vector2 size, System.Action click, Color color, out Text text)
