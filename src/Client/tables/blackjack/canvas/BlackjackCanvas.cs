@@ -167,7 +167,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         var dealer = handler.Hand(-1);
         var dealerLine = dealer.Count == 0 ? "" : Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(dealer, showTotal: !dealer.Contains((byte)0))
             + (dealer.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(dealer)) : "");
-        SetDealerScore(dealerLine);
+        if (dealer.Count > 0) BlackjackHandBadge.Of(DealerScore)?.Show(dealer, Lang.GET_UI("BJ_DEALER") + " " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(dealer)));
         if (dealerLine.Length > 0) ShowDealerScore();
         else HideDealerScore();
         if (dealerLine.Length > 0) Place(0, handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, -0.22f));
@@ -363,16 +363,25 @@ public sealed partial class BlackjackCanvas : Behaviour
         return button;
     }
 
+    /// <summary>A hand badge's card on the felt's label canvas.</summary>
+    public static readonly Vector2 BadgeCardSize = new(28, 40);
+
+    // A badge: the total (the dealer's after the word "Dealer") on the left, the hand's cards drawn beside it.
     private static Text HandLabel(Canvas labels, int index)
     {
+        var dealer = index == 0;
+        var textWidth = dealer ? 96f : 38f;
+        var stripWidth = BadgeCardSize.X + (dealer ? 3 : 2) * (BadgeCardSize.X + 2);
         var panel = new SceneObject(labels.MainLoop, "HandLabel" + index, labels.Transform, rect: true);
-        panel.RectTransform!.SizeDelta = index == 0 ? new Vector2(210, 26) : new Vector2(100, 38);
-        UIBuild.Fill(panel.RectTransform, new Color(0.04f, 0.05f, 0.08f, 0.85f), cornerRadius: 6).RaycastTarget = false;
-        var box = UIBuild.Box(panel.RectTransform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, panel.RectTransform.SizeDelta - new Vector2(8, 2));
-        var text = UIBuild.TextOn(box, "", index == 0 ? 15 : 13, FontStyle.Bold);
+        var rect = panel.RectTransform!;
+        rect.SizeDelta = new Vector2(textWidth + stripWidth + 14, BadgeCardSize.Y + 6);
+        UIBuild.Fill(rect, new Color(0.04f, 0.05f, 0.08f, 0.85f), cornerRadius: 6).RaycastTarget = false;
+        var box = UIBuild.Box(rect, "Text", new Vector2(0, 0.5f), new Vector2(4 + textWidth / 2, 0), new Vector2(textWidth, BadgeCardSize.Y));
+        var text = UIBuild.TextOn(box, "", dealer ? 17 : 20, FontStyle.Bold);
         text.BestFit = true;
-        text.MinSize = 8;
-        text.MaxSize = index == 0 ? 15 : 13;
+        text.MinSize = 10;
+        text.MaxSize = dealer ? 17 : 20;
+        BlackjackHandBadge.Build(rect, new Vector2(8 + textWidth, 0), new Vector2(stripWidth, BadgeCardSize.Y), BadgeCardSize).Total = text;
         var sign = panel.AddComponent<WorldLabel>();
         sign.Canvas = labels;
         panel.SetActive(false);
