@@ -97,7 +97,17 @@ public sealed partial class PopupGuide : PopupBase, IResolutionAction
         var page = PageFor(scene);
         if (page is null)
         {
+            // Closed as its close button closes it: what the opener handed it to run on closing runs.
+            var action = closeAction;
+            closeAction = null;
+            action?.Invoke();
             OnClick_Close();
+            return;
+        }
+        // The event chain may have put the nickname page up on the guide's first frame: it stands in the scene page's place.
+        if (ChangeNickName is { ActiveSelf: true })
+        {
+            IsPageReady = true;
             return;
         }
         page.SetActive(true);

@@ -175,6 +175,34 @@ public sealed class GuidePopupTests : UIFrameworkTest
         Assert.False(lobby.Go.goPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void The_nickname_page_put_up_as_the_guide_opens_stays_the_only_page()
+    {
+        PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
+        var guide = Open("Home");
+
+        // The event chain hands the guide its actions on the frame it opens, before the scene's page is chosen.
+        guide.SetChangeNickNameGuide(() => _ran.Add("first"), () => _ran.Add("close"));
+        Host.StepSeconds(0.3);
+
+        Assert.True(guide.IsPageReady);
+        Assert.Single(new[] { "Home", "Slot", "Baccara", "Blackjack", "Holdem", "ChangeNickName" }, p => Host.Find($"{Guide}/{p}").ActiveSelf);
+        Assert.True(guide.ChangeNickName!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Where_the_scene_has_no_page_the_nickname_guide_closes_at_once_and_its_first_close_action_runs()
+    {
+        PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
+        var guide = Open("Street-Main");
+
+        guide.SetChangeNickNameGuide(() => _ran.Add("first"), () => _ran.Add("close"));
+        Host.StepSeconds(0.3);
+
+        Assert.False(Popups.IsPopupVisible());
+        Assert.Equal(["first", "cancel"], _ran);
+    }
+
     [Theory]
     [InlineData("Slot", DeviceType.Tablet, 0f)]
     [InlineData("Slot", DeviceType.Phone, 1f)]
