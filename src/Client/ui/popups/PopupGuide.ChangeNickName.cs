@@ -19,6 +19,10 @@ public sealed partial class PopupGuide
         }
         this.closeAction = firstCloseAction;
         PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 0);
+        // The go button goes away again with the page only when it was away before it: a player whose chain ends
+        // in the street keeps the way on.
+        var go = GameMaster.Instance?.masterCanvas?.mainMenu?.goButton;
+        var goShown = go?.goPanel is { ActiveSelf: true } && go.SceneObject.ActiveSelf;
         ShowLobbyAround(true);
         foreach (var page in ScenePages) page?.SetActive(false);
         ChangeNickName?.SetActive(true);
@@ -26,6 +30,7 @@ public sealed partial class PopupGuide
         this.closeAction += () =>
         {
             ShowLobbyAround(false);
+            if (goShown && go is { IsDestroyed: false }) go.ActiveGoPanel(true);
             if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) == 1) PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 0);
         };
     }

@@ -176,6 +176,23 @@ public sealed class GuidePopupTests : UIFrameworkTest
     }
 
     [Fact]
+    public void A_go_button_shown_before_the_nickname_page_is_still_there_after_it_closes()
+    {
+        var lobby = BuildLobby();
+        lobby.Go.goPanel!.SetActive(true);
+        PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
+        var guide = Open("Home");
+        Host.StepSeconds(0.3);
+        guide.SetChangeNickNameGuide(() => _ran.Add("first"), () => _ran.Add("close"));
+
+        Host.Click($"{Guide}/Close");
+        Host.StepSeconds(0.3);
+
+        Assert.Equal(["first"], _ran);
+        Assert.True(lobby.Go.goPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_nickname_page_put_up_as_the_guide_opens_stays_the_only_page()
     {
         PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
