@@ -11,7 +11,9 @@ public sealed partial class PopupGuide
     /// </summary>
     public void SetChangeNickNameGuide(Action? firstCloseAction, Action? closeAction)
     {
-        if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) != 1)
+        // A scene without a guide page (the street, the halls) leaves the nickname page for a chain that ends where
+        // it can show: the guide goes at once, as it does for a player who has seen it.
+        if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) != 1 || !HasPage(CurrentScene))
         {
             closeAction?.Invoke();
             PopupManager.Instance?.ClosePopup(this);

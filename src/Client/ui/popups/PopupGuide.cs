@@ -125,6 +125,9 @@ public sealed partial class PopupGuide : PopupBase, IResolutionAction
         IsPageReady = true;
     }
 
+    // The slot scene's page is the machine's own layout; every other scene with a page names it here.
+    private bool HasPage(SceneType scene) => scene == SceneType.Slot || PageFor(scene) is not null;
+
     private SceneObject? PageFor(SceneType scene) => scene switch
     {
         SceneType.Home => Home,

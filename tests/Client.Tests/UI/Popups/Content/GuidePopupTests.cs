@@ -208,7 +208,7 @@ public sealed class GuidePopupTests : UIFrameworkTest
     }
 
     [Fact]
-    public void Where_the_scene_has_no_page_the_nickname_guide_closes_at_once_and_its_first_close_action_runs()
+    public void Where_the_scene_has_no_page_the_nickname_guide_waits_and_the_guide_closes_at_once()
     {
         PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
         var guide = Open("Street-Main");
@@ -217,7 +217,10 @@ public sealed class GuidePopupTests : UIFrameworkTest
         Host.StepSeconds(0.3);
 
         Assert.False(Popups.IsPopupVisible());
-        Assert.Equal(["first", "cancel"], _ran);
+        Assert.Equal("close", _ran[0]);
+        Assert.DoesNotContain("first", _ran);
+        // The page is still owed to the player, for a chain that ends at home.
+        Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER));
     }
 
     [Theory]
