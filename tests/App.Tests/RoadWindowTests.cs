@@ -27,7 +27,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
     private static readonly (string File, bool Logo)[] s_stops =
     [
         ("1-intro.png", true),
-        ("1b-in-preparation.png", false),
+        ("1b-settings.png", false),
         ("1c-social-links.png", false),
         ("1a-event-frame.png", false),
         ("2-home.png", false),
@@ -48,6 +48,7 @@ public sealed class RoadWindowTests(ITestOutputHelper output) : IDisposable
         ("6d-blackjack-table.png", false),
         ("6d2-blackjack-dealt.png", false),
         ("6e-main-hall.png", false),
+        ("6e2-hall-sign.png", false),
         ("6f-baccarat-table.png", false),
         ("6f2-baccarat-bet-view.png", false),
         ("6g-baccarat-squeeze.png", false),

@@ -459,6 +459,13 @@ public static class LobbyMenuTemplates
             Localise(UIBuild.Label(cell, "Label", "", 30), key, text);
             items.Add(new SideMainMenuPanel.MenuButtonItem(type, button, selected.SceneObject));
         }
+        // Quitting stands apart from the entries, across the foot of the menu.
+        var quit = UIBuild.Box(root.Transform, nameof(SideMainMenuPanel.MenuButtonType.Quit), new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(620, 64));
+        var quitImage = UIBuild.Fill(quit, new Color(0.55f, 0.16f, 0.18f), cornerRadius: 14);
+        var quitButton = quit.SceneObject.AddComponent<Button>();
+        quitButton.TargetGraphic = quitImage;
+        Localise(UIBuild.Label(quit, "Label", "", 30, FontStyle.Bold), "SIDE_MENU_QUIT", "Quit");
+        items.Add(new SideMainMenuPanel.MenuButtonItem(SideMainMenuPanel.MenuButtonType.Quit, quitButton, null));
         panel._menuButtonItems = items.ToArray();
         // The separator runs in the gap between the last row of the game's entries and the first row of links.
         var firstLinkRow = Array.FindIndex(MenuEntries, e => e.Type == SideMainMenuPanel.MenuButtonType.Tamberlin) / 2;

@@ -7,7 +7,7 @@ namespace Zqc.Lobby;
 
 /// <summary>
 /// The side main menu: the entries without a button of their own (friends, mail, ranking, notices, contact,
-/// settings, history, extra contents) and the social pages. An entry that opens a screen first closes the menu
+/// settings, history, extra contents), the social pages and the way out of the game. An entry that opens a screen first closes the menu
 /// and returns the stack to the lobby root; a link keeps the menu open.
 /// </summary>
 public sealed class SideMainMenuPanel : SidePanelObject
@@ -15,7 +15,7 @@ public sealed class SideMainMenuPanel : SidePanelObject
     public enum MenuButtonType
     {
         Friends = 0, Mail = 1, Ranking = 2, Tamberlin = 3, FaceBook = 4, Youtube = 5, X = 6, Discord = 7, Telegram = 8,
-        Notice = 9, Contact = 10, Setting = 11, History = 12, ExtraContents = 13,
+        Notice = 9, Contact = 10, Setting = 11, History = 12, ExtraContents = 13, Quit = 14,
     }
 
     /// <summary>One entry of the template.</summary>
@@ -98,6 +98,10 @@ public sealed class SideMainMenuPanel : SidePanelObject
             case MenuButtonType.Setting: CloseAndPush(GAME_UI_MODE.SettingPanel); break;
             case MenuButtonType.History: CloseAndPush(GAME_UI_MODE.UI_History); break;
             case MenuButtonType.ExtraContents: CloseAndPush(GAME_UI_MODE.ExtraContentsPanel); break;
+            case MenuButtonType.Quit:
+                OnClickClose();
+                GameUISequence.AskToQuitGame();
+                break;
         }
     }
 

@@ -130,7 +130,23 @@ public sealed class DayEventsRoadTests(RepoContentServer server) : LoopbackAppTe
     internal static void LeaveChainEnd(HeadlessHost host, Action<string> press)
     {
         var scheduler = GameMaster.Instance!.EventScheduler!;
-        Assert.True(host.RunUntil(() => Top?.MyGameUIMode == GAME_UI_MODE.UI_Main && !scheduler.IsShowing, RoadPatience),
+        bool Ended() => Top?.MyGameUIMode == GAME_UI_MODE.UI_Main && !scheduler.IsShowing;
+        static bool Guide() => PopupManager.Instance?.GetCurrentPopup() is PopupGuide { IsPageReady: true };
+        // A player new to the game meets the nickname guide last; its close leads on, through the settings a
+        // development build offers first.
+        Assert.True(host.RunUntil(() => Ended() || Guide(), RoadPatience), $"the chain did not end; on top: {Top?.MyGameUIMode}");
+        if (Guide())
+        {
+            host.StepSeconds(0.5);
+            press("Close");
+            Assert.True(host.RunUntil(() => Ended() || Top is Zqc.Settings.SettingPanel, RoadPatience), $"the guide's close led nowhere; on top: {Top?.MyGameUIMode}");
+            if (Top is Zqc.Settings.SettingPanel)
+            {
+                host.StepSeconds(0.5);
+                press("X");
+            }
+        }
+        Assert.True(host.RunUntil(Ended, RoadPatience),
             $"the chain did not end at home; on top: {Top?.MyGameUIMode}, popups: {string.Join(", ", PopupManager.Instance?.OpenPopups().Select(p => p.SceneObject.Name) ?? [])}\nshown: {App.Play.UITargets.ShownTexts(host.Loop)}");
     }
 }

@@ -69,16 +69,17 @@ public sealed class QuietSessionRoadTests(RepoContentServer server) : LoopbackAp
     }
 
     [Fact]
-    public void The_intros_other_side_buttons_open_their_screen_or_say_it_is_not_built_without_an_error()
+    public void The_intros_other_side_buttons_open_their_screens_without_an_error()
     {
         using var log = EngineLog.Capture();
         ShowIntro();
 
-        // The settings screen is not built yet: the notice for content in preparation says so.
+        // The settings open before sign-in; their close button leaves them.
         Press("Setting");
-        Assert.True(_host.RunUntil(() => PopupManager.Instance?.OpenPopups().Any(static p => p.IsCurrentType(POPUP_TYPE.ContentDevelopment)) == true, RoadPatience),
-            "the settings button did nothing and said nothing");
-        foreach (var popup in PopupManager.Instance!.OpenPopups().ToList()) popup.OnClick_OK();
+        Assert.True(_host.RunUntil(() => Top is Zqc.Settings.SettingPanel, RoadPatience), "the settings button did not open the settings; the top screen is " + Top?.MyGameUIMode);
+        _host.StepSeconds(1);
+        Press("X");
+        Assert.True(_host.RunUntil(() => Top is not Zqc.Settings.SettingPanel, RoadPatience), "the settings' close button did not close them");
         _host.StepSeconds(1);
 
         Press("SNS");

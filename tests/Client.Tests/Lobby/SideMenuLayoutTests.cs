@@ -6,7 +6,7 @@ using STATE = UISideButtonStateTableScriptData.STATE;
 
 namespace Client.Tests.Lobby;
 
-/// <summary>The side main menu at 1280x720: every entry on screen, none over another, the separator in a gap.</summary>
+/// <summary>The side main menu at 1280x720: every entry (Quit at its foot too) on screen, none over another, the separator in a gap.</summary>
 public sealed class SideMenuLayoutTests : MasterTest
 {
     private readonly SideMainMenuPanel _panel;
@@ -25,7 +25,8 @@ public sealed class SideMenuLayoutTests : MasterTest
     public void Every_entry_is_on_screen_and_apart_from_the_others_and_the_separator()
     {
         var cells = _panel._menuButtonItems.Select(i => (i.type, Rect: i.button!.SceneObject.RectTransform!.ScreenRect)).ToList();
-        Assert.Equal(14, cells.Count);
+        Assert.Equal(15, cells.Count);
+        Assert.Contains(cells, static c => c.type == SideMainMenuPanel.MenuButtonType.Quit);
         var screen = new RectF(0, 0, 1280, 720);
         foreach (var (type, rect) in cells)
             Assert.True(rect.X >= screen.X && rect.Y >= screen.Y && rect.XMax <= screen.XMax && rect.YMax <= screen.YMax, $"{type} at {rect} leaves the screen");

@@ -194,6 +194,33 @@ public sealed class BlackjackCanvasTests : TableTest
     }
 
     [Fact]
+    public void A_hand_badge_draws_its_cards_as_cards_with_the_total_as_a_number()
+    {
+        var handler = Handler();
+        var canvas = handler.blackjackCanvas!;
+        // 6 of hearts, jack of clubs, 4 of hearts: 20. The dealer shows a 5 of clubs and a card face down.
+        handler.SetHand(1, [19, 11, 17]);
+        handler.SetHand(-1, [5, 0]);
+        Host.StepSeconds(0.3);
+
+        var seat = canvas.UserScores[1].NormalScore!;
+        var badge = BlackjackHandBadge.Of(seat)!;
+        Assert.Equal([19, 11, 17], badge.Shown);
+        Assert.Equal(3, badge.Cards.Count(static c => c.Rect.SceneObject.ActiveSelf));
+        Assert.Equal("<color=#FFFFFF>20</color>", seat.Value);
+        // The cards lie side by side, left to right, inside the badge.
+        var places = badge.Cards.Take(3).Select(static c => c.Rect.ScreenRect).ToArray();
+        Assert.True(places[0].X < places[1].X && places[1].X < places[2].X);
+        Assert.All(places, p => Assert.True(seat.Transform.Parent!.SceneObject.RectTransform!.ScreenRect.Contains(p.Center)));
+
+        var dealer = BlackjackHandBadge.Of(canvas.DealerScore)!;
+        Assert.Equal([5, 0], dealer.Shown);
+        Assert.Equal("Dealer <color=#FFFFFF>5</color>", canvas.DealerScore!.Value);
+        // No card is written as its code any more.
+        Assert.DoesNotContain(canvas.HandTexts.Where(static t => t is not null), static t => t!.Value.Contains(" H", StringComparison.Ordinal) || t.Value.Contains('?'));
+    }
+
+    [Fact]
     public void A_hand_badge_fades_in_with_its_cards_and_out_with_them_in_a_quarter_second()
     {
         var handler = Handler();

@@ -128,6 +128,11 @@ public sealed class BlackjackCardStepsTests : TableTest
         Assert.Equal(2, handler.HandCards(1).Count);
     }
 
+    // What a badge shows: the cards drawn on it and its total.
+    private static (string Cards, string Total) Badge(Engine.UI.Text total) => (string.Join(",", BlackjackHandBadge.Of(total)!.Shown), total.Value);
+
+    private static (string Cards, string Total) Drawn(byte[] cards) => (string.Join(",", cards), BlackjackHands.GetCardSumString(BlackjackRules.Total(cards)));
+
     [Fact]
     public void A_split_seat_shows_its_hands_on_the_split_badges_and_the_normal_badge_goes()
     {
@@ -137,16 +142,16 @@ public sealed class BlackjackCardStepsTests : TableTest
         var score = canvas.UserScores[2];
         handler.SetHand(2, [8, 21]);
         Host.StepSeconds(0.3);
-        Assert.Equal(BlackjackHands.Line([8, 21], twoLines: true), score.NormalScore!.Value);
-        Assert.True(score.NormalScore.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.Equal(Drawn([8, 21]), Badge(score.NormalScore!));
+        Assert.True(score.NormalScore!.Transform.Parent!.SceneObject.ActiveSelf);
 
         handler.SetUserCardSplit(2, 21);
         handler.SetHand(7, [21, 4]);
         handler.SetHand(2, [8, 13]);
         Host.StepSeconds(0.3);
-        Assert.Equal(BlackjackHands.Line([8, 13], twoLines: true), score.SplitScore_2!.Value);
-        Assert.Equal(BlackjackHands.Line([21, 4], twoLines: true), score.SplitScore_1!.Value);
-        Assert.True(score.SplitScore_2.Transform.Parent!.SceneObject.ActiveSelf && score.SplitScore_1.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.Equal(Drawn([8, 13]), Badge(score.SplitScore_2!));
+        Assert.Equal(Drawn([21, 4]), Badge(score.SplitScore_1!));
+        Assert.True(score.SplitScore_2!.Transform.Parent!.SceneObject.ActiveSelf && score.SplitScore_1!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.False(score.NormalScore.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.Same(score.SplitScore_2, score.Score(isSplit: true, subIndex: 0));
         Assert.Same(score.SplitScore_1, score.Score(isSplit: true, subIndex: 1));

@@ -212,22 +212,30 @@ public sealed class TableHudTests : TableTest
 
         seat.UpdateState(ACTION_STATE.BUST);
 
-        Assert.Equal("Bust", seat.m_betState!.Value);
-        Assert.Equal((Engine.Color)ColorUtil.BLACKJACK_HUD_STAY, seat.m_betState.Color);
+        Assert.Equal("Bust", seat.m_subBetState!.Value);
+        Assert.Equal((Engine.Color)ColorUtil.BLACKJACK_HUD_STAY, seat.m_subBetState.Color);
         Assert.Equal(HUD.HUD_STATE.NONE, seat.state);
         Assert.Equal(HUD.HUD_SLIDE_STATE.INFO, seat.slideState);
     }
 
-    [Fact]
-    public void A_hit_slides_to_the_bet_face_and_sets_the_seat_betting()
+    [Theory]
+    [InlineData(ACTION_STATE.HIT, "Hit")]
+    [InlineData(ACTION_STATE.STAND, "Stand")]
+    [InlineData(ACTION_STATE.DOUBLEDOWN, "Double")]
+    public void A_blackjack_play_reads_once_under_the_players_name_and_chips(ACTION_STATE action, string word)
     {
-        var seat = Seat(Container(Background.GameType.BlackjackMulti), 0);
+        var seat = Seat(Container(Background.GameType.BlackjackMulti), 0, "Ava");
 
-        seat.UpdateState(ACTION_STATE.HIT);
+        seat.UpdateState(action);
+        seat.UpdateState(action);
         Host.StepSeconds(0.7);
 
         Assert.Equal(HUD.HUD_STATE.BET, seat.state);
-        Assert.Equal(HUD.HUD_SLIDE_STATE.BET, seat.FrontFace);
+        Assert.Equal(HUD.HUD_SLIDE_STATE.INFO, seat.FrontFace);
+        var shown = seat.SceneObject.GetComponentsInChildren<Engine.UI.Text>().Where(static t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0).Select(static t => t.Value).ToList();
+        Assert.Single(shown, word);
+        Assert.Contains("Ava", shown);
+        Assert.Contains(shown, static s => s.StartsWith("12", StringComparison.Ordinal));
     }
 
     [Fact]

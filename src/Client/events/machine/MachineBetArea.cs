@@ -82,11 +82,11 @@ public sealed class MachineBetArea : Behaviour
         m_index = number;
         m_selectAction = select;
         m_cancelAction = cancel;
+        // The under/over header says its side in words ("Under 8"); an arrow glyph beside it read as a stray letter.
         foreach (var look in AllLooks)
         {
-            var arrows = head == HEAD_TYPE.TEXT;
-            look.upArrow?.SetActive(arrows && number == 2);
-            look.downArrow?.SetActive(arrows && number != 2);
+            look.upArrow?.SetActive(false);
+            look.downArrow?.SetActive(false);
         }
         betValue = 0;
     }
@@ -115,11 +115,13 @@ public sealed class MachineBetArea : Behaviour
         betValue = 0;
     }
 
-    /// <summary>The under/over headers show the machine's own numbers.</summary>
+    /// <summary>The under/over headers name their side and the machine's own number: "Under 8" and "Over 9" on the wheel.</summary>
     public void Reset(bool isWheel)
     {
         if (m_head != HEAD_TYPE.TEXT) return;
-        SetText(isWheel ? (m_index == 1 ? "8" : "9") : (m_index == 1 ? "24" : "25"));
+        var number = isWheel ? (m_index == 1 ? 8 : 9) : (m_index == 1 ? 24 : 25);
+        var side = Lang.GET_UI(string.Format(System.Globalization.CultureInfo.InvariantCulture, "MACHINE_{0}_BET_RULE_{1}", isWheel ? "WHEEL" : "LOTTO", m_index == 1 ? 1 : 2));
+        SetText(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{side} {number}"));
     }
 
     public void SetText(string header)

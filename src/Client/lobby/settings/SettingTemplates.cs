@@ -15,6 +15,9 @@ public static class SettingTemplates
     public const string NetDepositPopupName = nameof(PopupNetDeposit);
     public static readonly Vector2 PanelSize = new(1600, 940);
 
+    /// <summary>Where the resource table puts the settings screen (resource kind <c>SettingPanel</c>).</summary>
+    public const string ResourceAddress = "Assets/A-Zq-Client/Prefabs/SettingPanel.prefab";
+
     private static readonly Color RowColor = new(0.16f, 0.18f, 0.26f, 1);
     private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
     private static readonly Color Check = new(0.3f, 0.75f, 0.4f);
@@ -24,6 +27,8 @@ public static class SettingTemplates
         ArgumentNullException.ThrowIfNull(templates);
         var address = GameUIManager.ScreenAddress(GAME_UI_MODE.SettingPanel);
         if (!templates.Contains(address)) templates.Register(address, Build);
+        // The intro's side column creates its screens by resource kind, from the resource table's address.
+        if (!templates.Contains(ResourceAddress)) templates.Register(ResourceAddress, Build);
         var popup = UITemplates.PopupAddress(NetDepositPopupName);
         if (!templates.Contains(popup)) templates.Register(popup, NetDepositPopup);
         TabItemTemplate.Register(templates);

@@ -11,7 +11,9 @@ public sealed partial class PopupGuide
     /// </summary>
     public void SetChangeNickNameGuide(Action? firstCloseAction, Action? closeAction)
     {
-        if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) != 1)
+        // A scene without a guide page (the street, the halls) leaves the nickname page for a chain that ends where
+        // it can show: the guide goes at once, as it does for a player who has seen it.
+        if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) != 1 || !HasPage(CurrentScene))
         {
             closeAction?.Invoke();
             PopupManager.Instance?.ClosePopup(this);
@@ -19,6 +21,10 @@ public sealed partial class PopupGuide
         }
         this.closeAction = firstCloseAction;
         PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 0);
+        // The go button goes away again with the page only when it was away before it: a player whose chain ends
+        // in the street keeps the way on.
+        var go = GameMaster.Instance?.masterCanvas?.mainMenu?.goButton;
+        var goShown = go?.goPanel is { ActiveSelf: true } && go.SceneObject.ActiveSelf;
         ShowLobbyAround(true);
         foreach (var page in ScenePages) page?.SetActive(false);
         ChangeNickName?.SetActive(true);
@@ -26,6 +32,7 @@ public sealed partial class PopupGuide
         this.closeAction += () =>
         {
             ShowLobbyAround(false);
+            if (goShown && go is { IsDestroyed: false }) go.ActiveGoPanel(true);
             if (PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER, 0) == 1) PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 0);
         };
     }

@@ -97,7 +97,17 @@ public sealed partial class PopupGuide : PopupBase, IResolutionAction
         var page = PageFor(scene);
         if (page is null)
         {
+            // Closed as its close button closes it: what the opener handed it to run on closing runs.
+            var action = closeAction;
+            closeAction = null;
+            action?.Invoke();
             OnClick_Close();
+            return;
+        }
+        // The event chain may have put the nickname page up on the guide's first frame: it stands in the scene page's place.
+        if (ChangeNickName is { ActiveSelf: true })
+        {
+            IsPageReady = true;
             return;
         }
         page.SetActive(true);
@@ -114,6 +124,9 @@ public sealed partial class PopupGuide : PopupBase, IResolutionAction
         }
         IsPageReady = true;
     }
+
+    // The slot scene's page is the machine's own layout; every other scene with a page names it here.
+    private bool HasPage(SceneType scene) => scene == SceneType.Slot || PageFor(scene) is not null;
 
     private SceneObject? PageFor(SceneType scene) => scene switch
     {

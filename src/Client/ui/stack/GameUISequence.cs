@@ -121,7 +121,10 @@ public abstract class GameUISequence : Behaviour
     public virtual void ActionInputSearch(string text) { }
 
     /// <summary>The back key on the last screen: asks whether to end the game.</summary>
-    public virtual void ActionAndroidBackkey() =>
+    public virtual void ActionAndroidBackkey() => AskToQuitGame();
+
+    /// <summary>Asks "Quit the game?" and quits on yes: the one way out, for the back key and the menu's Quit alike.</summary>
+    public static void AskToQuitGame() =>
         PopupManager.Instance?.ShowPopup(POPUP_TYPE.GameEnd, okfunc: _ => AppLifecycle.Quit());
 
     /// <summary>The shared elements this screen wants on, from the UI state table.</summary>

@@ -19,6 +19,11 @@ public static class TabItemTemplate
     public const float TabHeight = 64;
     public const float Spacing = 8;
 
+    /// <summary>The refresh button's width: room for its word beside the tabs.</summary>
+    public const float RefreshWidth = 130;
+
+    public const string RefreshKey = "ROOMLIST_REFRESH";
+
     public static string TabAddress { get; } = string.Format(CultureInfo.InvariantCulture, UIResourcesNameDef.UI_ITEM_PATH, "TabItem");
 
     /// <summary>Registers the bar under its resource address and the tab under <see cref="TabAddress"/>.</summary>
@@ -66,8 +71,11 @@ public static class TabItemTemplate
         Paint(item.m_returnRoundBtn, Color.FromBytes(90, 90, 110), "<", radius: TabHeight / 2);
         item.m_returnRoundBtn.SetActive(false);
 
-        var refresh = Sized(loop, "Refresh", bar.Transform, TabHeight, TabHeight);
-        Paint(refresh, Color.FromBytes(70, 120, 200), "R");
+        // The refresh button says what it does in the player's language.
+        var refresh = Sized(loop, "Refresh", bar.Transform, RefreshWidth, TabHeight);
+        Paint(refresh, Color.FromBytes(70, 120, 200), "");
+        var word = refresh.Transform.Find("Label")!.SceneObject.AddComponent<Zqc.Lobby.LobbyLabel>();
+        (word.key, word.fallback) = (RefreshKey, "Refresh");
         item.m_refreshBtn = refresh.AddComponent<Button>();
         var mask = Stretched(loop, "Mask", refresh);
         item.m_refreshMask = mask.AddComponent<Image>();

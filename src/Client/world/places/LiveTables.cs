@@ -9,8 +9,8 @@ namespace Zqc.World.Places;
 
 /// <summary>
 /// The live game tables of an indoor floor: each a table with its chairs on the near side, the dealer's place
-/// on the far side, its sign, where a player back from its room is set down, and the area in front of it
-/// that opens its board; and the floor's handler that fills them with the live rooms.
+/// on the far side, its sign (pressed, it leads to the table's game), where a player back from its room is set
+/// down, and the area in front of it that opens its board; and the floor's handler that fills them with the live rooms.
 /// </summary>
 internal static class LiveTables
 {
@@ -79,7 +79,9 @@ internal static class LiveTables
         room.sign = Child(obj, "Sign", Vector3.Zero);
         room.users = Child(obj, "Users", Vector3.Zero);
         room.characterSpawn = Child(obj, "CharacterSpawn", new Vector3(0, 0, -3.2f));
-        kit.Sign(signKey, at + new Vector3(0, 2.6f, 0), 22).Target = room.sign;
+        var sign = kit.Sign(signKey, at + new Vector3(0, 2.6f, 0), 22);
+        sign.Target = room.sign;
+        Pressable(sign, room, kit.Tap);
         room.InitTable();
 
         // Walking up to the table's near side opens its board.
@@ -145,6 +147,18 @@ internal static class LiveTables
         collider.eventType = type;
         collider.m_targetPos = point.Transform;
         return collider;
+    }
+
+    // The sign takes presses, as a door's does, and leads to its table's game.
+    private static void Pressable(WorldLabel sign, IndoorTableGameRoom room, Zqc.Characters.PlayerTapMove tap)
+    {
+        var image = sign.SceneObject.GetComponent<Engine.UI.Image>()!;
+        image.RaycastTarget = true;
+        var lead = sign.SceneObject.AddComponent<TableSign>();
+        (lead.Table, lead.Tap) = (room, tap);
+        var press = sign.SceneObject.AddComponent<Engine.UI.Button>();
+        press.TargetGraphic = image;
+        press.OnClick.AddListener(lead.OnClick);
     }
 
     private static Transform Child(SceneObject parent, string name, Vector3 local)

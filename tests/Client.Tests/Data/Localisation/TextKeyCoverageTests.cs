@@ -32,6 +32,9 @@ public sealed class TextKeyCoverageTests
     [
         "ERROR_CHECK_NETWORK_1", "LOGIN_TOKEN_ERROR", "POPUP_TERMS_INFO", "POPUP_MSG_CONTENT_DEVELOPMENT",
         "POPUP_TITLE_NOTICE", "POPUP_TITLE_ERROR", "BUTTON_OK",
+        // The game master's canvas (the profile bar, the level-up banner, the tournament notice, the ride button) can
+        // be made before the full texts have come down.
+        "PROFILE_SLOT_WIN_LOSE", "WORLD_MOUNT_RIDE", "TOURNAMENT_NOTICE_TITLE", "INFORMATION_LEVELUP", "INFORMATION_LEVEL",
     ];
 
     private static string Content => RepoContent.Folder;

@@ -135,7 +135,8 @@ public sealed class MachineScreenTests : MasterTest
     {
         var screen = Open(UI_Machine.Wheel);
         string Headers() => string.Join(",", screen.m_machineBetAreaList.Where(a => a.m_head == MachineBetArea.HEAD_TYPE.TEXT).Select(a => a._blackBtn[1].headText!.Value));
-        Assert.Equal("8,9,8,9", Headers());
+        Assert.Equal("Under 8,Over 9,Under 8,Over 9", Headers());
+        Assert.DoesNotContain(screen.m_machineBetAreaList.SelectMany(static a => a._blackBtn.Concat(a._redBtn)), static l => l.upArrow!.ActiveSelf || l.downArrow!.ActiveSelf);
         Area(screen, UI_Machine.AREA_TYPE.SELECT_NUMBER_1, 5).OnClickArea();
         Area(screen, UI_Machine.AREA_TYPE.SELECT_VOLUME_2, 1).OnClickArea();
 
@@ -143,7 +144,7 @@ public sealed class MachineScreenTests : MasterTest
 
         Assert.Equal(0, screen.totalBetCoinValue);
         Assert.DoesNotContain(screen.m_machineBetAreaList, a => a.isSelected || a.betValue != 0);
-        Assert.Equal("24,25,24,25", Headers());
+        Assert.Equal("Under 24,Over 25,Under 24,Over 25", Headers());
         Assert.Equal(Lang.GET_UI("MACHINE_LOTTO_BET_LEVERAGE_1"), screen._leverage5.m_leverage5Text!.Value);
         Assert.Same(_tickets.LottoMachine, typeof(UI_Machine).GetField("m_updateTargetInfo", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen));
     }

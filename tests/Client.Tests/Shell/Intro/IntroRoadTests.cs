@@ -133,7 +133,6 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
     }
 
     [Theory]
-    [InlineData("SettingPanel")]
     [InlineData("HistoryPanel")]
     public void A_side_button_whose_screen_is_not_built_says_it_is_in_preparation(string screen)
     {
@@ -142,6 +141,18 @@ public sealed class IntroRoadTests(RoadServers servers) : IntroRoad(servers), IC
         Intro!.m_sidePanel!.OnClickSideButton(screen);
 
         Assert.Contains(Popups, p => p.MsgText == Lang.GET_UI("POPUP_MSG_CONTENT_DEVELOPMENT"));
+    }
+
+    [Fact]
+    public void The_side_columns_setting_opens_the_settings_screen()
+    {
+        StartApp();
+
+        Intro!.m_sidePanel!.OnClickSideButton("SettingPanel");
+        Host.Step();
+
+        Assert.IsType<Zqc.Settings.SettingPanel>(Intro.m_sidePanel.currentOpenPanel);
+        Assert.DoesNotContain(Popups, p => p.MsgText == Lang.GET_UI("POPUP_MSG_CONTENT_DEVELOPMENT"));
     }
 
     [Fact]

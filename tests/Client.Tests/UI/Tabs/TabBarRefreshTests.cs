@@ -31,6 +31,15 @@ public sealed class TabBarRefreshTests : TabBarTest
     }
 
     [Fact]
+    public void The_refresh_button_says_refresh_in_words()
+    {
+        var bar = RefreshableBar();
+
+        Assert.True(bar.m_refreshBtn!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Refresh", bar.m_refreshBtn.SceneObject.GetComponentInChildren<Text>()!.Value);
+    }
+
+    [Fact]
     public void Refresh_twice_within_five_seconds_calls_the_screen_once()
     {
         var bar = RefreshableBar();

@@ -181,6 +181,7 @@ public sealed partial class BlackjackCanvas
             var k = Math.Clamp(show ? t : 1 - t, 0, 1);
             if (image is not null) image.Color = BadgeBack with { A = BadgeBack.A * k };
             if (text is not null) text.Color = BadgeText with { A = k };
+            panel.GetComponent<BlackjackHandBadge>()?.SetAlpha(k);
             if (t >= 1) break;
             yield return null;
             t += 4 * Clock.DeltaTimeF;

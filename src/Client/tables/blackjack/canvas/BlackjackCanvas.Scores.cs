@@ -22,12 +22,12 @@ public sealed partial class BlackjackCanvas
         /// <summary>The text of a hand: the normal one without a split; with one, hand 0 on the second split text and hand 1 on the first.</summary>
         public Text? Score(bool isSplit, int subIndex) => !isSplit ? NormalScore : subIndex != 0 ? SplitScore_1 : SplitScore_2;
 
-        /// <summary>Writes a hand's faces and total into its text; an empty hand keeps the last text while its badge fades out.</summary>
+        /// <summary>Draws a hand's cards on its badge with the total in its text; an empty hand keeps the last ones while its badge fades out.</summary>
         public Text? SetCardScore(bool isSplit, int subIndex, IReadOnlyList<byte> cards)
         {
             ArgumentNullException.ThrowIfNull(cards);
             var text = Score(isSplit, subIndex);
-            if (text is not null && cards.Count > 0) text.Value = BlackjackHands.Line(cards, twoLines: true);
+            if (text is not null && cards.Count > 0) BlackjackHandBadge.Of(text)?.Show(cards, BlackjackHands.GetCardSumString(BlackjackRules.Total(cards)));
             return text;
         }
 

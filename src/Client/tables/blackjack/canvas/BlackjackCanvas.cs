@@ -167,7 +167,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         var dealer = handler.Hand(-1);
         var dealerLine = dealer.Count == 0 ? "" : Lang.GET_UI("BJ_DEALER") + "  " + BlackjackHands.Line(dealer, showTotal: !dealer.Contains((byte)0))
             + (dealer.Contains((byte)0) ? "  = " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(dealer)) : "");
-        SetDealerScore(dealerLine);
+        if (dealer.Count > 0) BlackjackHandBadge.Of(DealerScore)?.Show(dealer, Lang.GET_UI("BJ_DEALER") + " " + BlackjackHands.GetCardSumString(GetBlackjackCardSum(dealer)));
         if (dealerLine.Length > 0) ShowDealerScore();
         else HideDealerScore();
         if (dealerLine.Length > 0) Place(0, handler.CardPosition(-1, 0, 1) + new Vector3(0, 0.03f, -0.22f));
@@ -287,7 +287,7 @@ public sealed partial class BlackjackCanvas : Behaviour
         var canvas = root.AddComponent<BlackjackCanvas>();
         canvas.blackjackMultiHandler = handler;
         var rect = root.RectTransform!;
-        var size = new Vector2(196, 90);
+        var size = RowButtonSize;
 
         canvas.BetRow = Row(rect, "BetRow", 395);
         canvas.BetButton = Button(canvas.BetRow, "BetMain", "", size, canvas.OnClickBetting, new Color(0.85f, 0.62f, 0.12f), out canvas.BetLabel);
@@ -296,12 +296,14 @@ public sealed partial class BlackjackCanvas : Behaviour
         canvas.DealButton = Button(canvas.BetRow, "Deal", Lang.GET_UI("BJ_DEAL"), size, canvas.OnClickDeal, new Color(0.15f, 0.6f, 0.25f), out _);
         BuildBettingParts(canvas, rect, handler);
 
-        canvas.PlayRow = Row(rect, "PlayRow", 290);
-        canvas.HitButton = Button(canvas.PlayRow, "Hit", Lang.GET_UI("BJ_HIT"), size, canvas.OnClickHit, new Color(0.15f, 0.6f, 0.25f), out _);
-        canvas.StandButton = Button(canvas.PlayRow, "Stand", Lang.GET_UI("BJ_STAND"), size, canvas.OnClickStand, new Color(0.7f, 0.2f, 0.2f), out _);
-        canvas.DoubleDownButton = Button(canvas.PlayRow, "DoubleDown", Lang.GET_UI("BJ_DOUBLE"), size, canvas.OnClickDoubleDown, new Color(0.85f, 0.62f, 0.12f), out _);
-        canvas.SplitButton = Button(canvas.PlayRow, "Split", Lang.GET_UI("BJ_SPLIT"), size, canvas.OnClickSplit, new Color(0.2f, 0.5f, 0.7f), out _);
-        canvas.SurrenderButton = Button(canvas.PlayRow, "Surrender", Lang.GET_UI("BJ_SURRENDER"), size, canvas.OnClickSurrender, new Color(0.45f, 0.45f, 0.5f), out _);
+        // Each play keeps one place on its row whichever others the hand allows, so a press aimed at Hit never
+        // lands on a button that moved in under it; Hit and Stand, offered on every turn, stand in the middle.
+        canvas.PlayRow = UIBuild.Box(rect, "PlayRow", new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(1240, 96));
+        canvas.HitButton = PlayButton(canvas.PlayRow, "Hit", Lang.GET_UI("BJ_HIT"), PlaySlot.Hit, canvas.OnClickHit, new Color(0.15f, 0.6f, 0.25f));
+        canvas.StandButton = PlayButton(canvas.PlayRow, "Stand", Lang.GET_UI("BJ_STAND"), PlaySlot.Stand, canvas.OnClickStand, new Color(0.7f, 0.2f, 0.2f));
+        canvas.DoubleDownButton = PlayButton(canvas.PlayRow, "DoubleDown", Lang.GET_UI("BJ_DOUBLE"), PlaySlot.DoubleDown, canvas.OnClickDoubleDown, new Color(0.85f, 0.62f, 0.12f));
+        canvas.SplitButton = PlayButton(canvas.PlayRow, "Split", Lang.GET_UI("BJ_SPLIT"), PlaySlot.Split, canvas.OnClickSplit, new Color(0.2f, 0.5f, 0.7f));
+        canvas.SurrenderButton = PlayButton(canvas.PlayRow, "Surrender", Lang.GET_UI("BJ_SURRENDER"), PlaySlot.Surrender, canvas.OnClickSurrender, new Color(0.45f, 0.45f, 0.5f));
         BuildButtonGroup(canvas);
 
         var hintBox = UIBuild.Box(rect, "HintBox", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(700, 64));
@@ -329,6 +331,27 @@ public sealed partial class BlackjackCanvas : Behaviour
         return row;
     }
 
+    /// <summary>The play buttons' places on their row, left to right.</summary>
+    public enum PlaySlot { DoubleDown, Hit, Stand, Surrender, Split }
+
+    /// <summary>The size of a button of the bet and play rows.</summary>
+    public static readonly Vector2 RowButtonSize = new(196, 90);
+
+    /// <summary>Centre to centre between two neighbouring play places.</summary>
+    public const float PlaySlotStep = 208;
+
+    /// <summary>The horizontal centre of a play place on its row (from the row's middle).</summary>
+    public static float PlaySlotX(PlaySlot slot) => ((int)slot - 1.5f) * PlaySlotStep;
+
+    private static Button PlayButton(RectTransform row, string name, string label, PlaySlot slot, System.Action click, Color color)
+    {
+        var button = Button(row, name, label, RowButtonSize, click, color, out _);
+        var place = button.RectTransform!;
+        place.AnchorMin = place.AnchorMax = new Vector2(0.5f, 0.5f);
+        place.AnchoredPosition = new Vector2(PlaySlotX(slot), 0);
+        return button;
+    }
+
     private static Button Button(RectTransform parent, string name, string label, Vector2 size, System.Action click, Color color, out Text text)
     {
         var button = UIBuild.LabelledButton(parent, name, label, size, click, out text);
@@ -340,16 +363,25 @@ public sealed partial class BlackjackCanvas : Behaviour
         return button;
     }
 
+    /// <summary>A hand badge's card on the felt's label canvas.</summary>
+    public static readonly Vector2 BadgeCardSize = new(28, 40);
+
+    // A badge: the total (the dealer's after the word "Dealer") on the left, the hand's cards drawn beside it.
     private static Text HandLabel(Canvas labels, int index)
     {
+        var dealer = index == 0;
+        var textWidth = dealer ? 96f : 38f;
+        var stripWidth = BadgeCardSize.X + (dealer ? 3 : 2) * (BadgeCardSize.X + 2);
         var panel = new SceneObject(labels.MainLoop, "HandLabel" + index, labels.Transform, rect: true);
-        panel.RectTransform!.SizeDelta = index == 0 ? new Vector2(210, 26) : new Vector2(100, 38);
-        UIBuild.Fill(panel.RectTransform, new Color(0.04f, 0.05f, 0.08f, 0.85f), cornerRadius: 6).RaycastTarget = false;
-        var box = UIBuild.Box(panel.RectTransform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, panel.RectTransform.SizeDelta - new Vector2(8, 2));
-        var text = UIBuild.TextOn(box, "", index == 0 ? 15 : 13, FontStyle.Bold);
+        var rect = panel.RectTransform!;
+        rect.SizeDelta = new Vector2(textWidth + stripWidth + 14, BadgeCardSize.Y + 6);
+        UIBuild.Fill(rect, new Color(0.04f, 0.05f, 0.08f, 0.85f), cornerRadius: 6).RaycastTarget = false;
+        var box = UIBuild.Box(rect, "Text", new Vector2(0, 0.5f), new Vector2(4 + textWidth / 2, 0), new Vector2(textWidth, BadgeCardSize.Y));
+        var text = UIBuild.TextOn(box, "", dealer ? 17 : 20, FontStyle.Bold);
         text.BestFit = true;
-        text.MinSize = 8;
-        text.MaxSize = index == 0 ? 15 : 13;
+        text.MinSize = 10;
+        text.MaxSize = dealer ? 17 : 20;
+        BlackjackHandBadge.Build(rect, new Vector2(8 + textWidth, 0), new Vector2(stripWidth, BadgeCardSize.Y), BadgeCardSize).Total = text;
         var sign = panel.AddComponent<WorldLabel>();
         sign.Canvas = labels;
         panel.SetActive(false);

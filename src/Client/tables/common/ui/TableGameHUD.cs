@@ -333,11 +333,12 @@ public sealed partial class TableGameHUD : PlayerHUD
             case ACTION_STATE.BUST: row = ("BLACKJACK_HUD_BUST", ColorUtil.BLACKJACK_HUD_STAY); break;
             default: return;
         }
-        SetWords(Lang.GET_UI(row.key));
+        // A blackjack seat bets before the deal, so its plate has no bet face to turn to: it keeps the player's
+        // name and chips, and the play reads once, on the state line under them.
+        SetWords("");
+        if (m_subBetState is not null) m_subBetState.Value = Lang.GET_UI(row.key);
         PaintWords(C(row.colour));
         if (action == ACTION_STATE.BUST || m_state is HUD_STATE.FOLD or HUD_STATE.BET) return;
-        ChangeTimerParent(false);
-        slideState = HUD_SLIDE_STATE.BET;
         state = HUD_STATE.BET;
     }
 

@@ -175,6 +175,54 @@ public sealed class GuidePopupTests : UIFrameworkTest
         Assert.False(lobby.Go.goPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void A_go_button_shown_before_the_nickname_page_is_still_there_after_it_closes()
+    {
+        var lobby = BuildLobby();
+        lobby.Go.goPanel!.SetActive(true);
+        PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
+        var guide = Open("Home");
+        Host.StepSeconds(0.3);
+        guide.SetChangeNickNameGuide(() => _ran.Add("first"), () => _ran.Add("close"));
+
+        Host.Click($"{Guide}/Close");
+        Host.StepSeconds(0.3);
+
+        Assert.Equal(["first"], _ran);
+        Assert.True(lobby.Go.goPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_nickname_page_put_up_as_the_guide_opens_stays_the_only_page()
+    {
+        PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
+        var guide = Open("Home");
+
+        // The event chain hands the guide its actions on the frame it opens, before the scene's page is chosen.
+        guide.SetChangeNickNameGuide(() => _ran.Add("first"), () => _ran.Add("close"));
+        Host.StepSeconds(0.3);
+
+        Assert.True(guide.IsPageReady);
+        Assert.Single(new[] { "Home", "Slot", "Baccara", "Blackjack", "Holdem", "ChangeNickName" }, p => Host.Find($"{Guide}/{p}").ActiveSelf);
+        Assert.True(guide.ChangeNickName!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Where_the_scene_has_no_page_the_nickname_guide_waits_and_the_guide_closes_at_once()
+    {
+        PlayerPrefs.SetInt(PlayerPrefs.Key.FIRST_REGISTER, 1);
+        var guide = Open("Street-Main");
+
+        guide.SetChangeNickNameGuide(() => _ran.Add("first"), () => _ran.Add("close"));
+        Host.StepSeconds(0.3);
+
+        Assert.False(Popups.IsPopupVisible());
+        Assert.Equal("close", _ran[0]);
+        Assert.DoesNotContain("first", _ran);
+        // The page is still owed to the player, for a chain that ends at home.
+        Assert.Equal(1, PlayerPrefs.GetInt(PlayerPrefs.Key.FIRST_REGISTER));
+    }
+
     [Theory]
     [InlineData("Slot", DeviceType.Tablet, 0f)]
     [InlineData("Slot", DeviceType.Phone, 1f)]
