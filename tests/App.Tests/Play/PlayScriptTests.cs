@@ -152,7 +152,7 @@ public class PlayScriptTests
     }
 
     [Theory]
-    [InlineData("road.play", 35, 0)]
+    [InlineData("road.play", 36, 0)]
     [InlineData("lobby-machines.play", 10, 0)]
     [InlineData("lobby-machines-2.play", 13, 1)]
     [InlineData("machines.play", 14, 0)]
