@@ -118,7 +118,10 @@ public sealed class HoldemPacingTests
         Assert.NotNull(holdem.Pace(seat, street: true, 3, "an-earlier-hand"));
         Assert.False(holdem.HasShown(own.index), "the earlier hand's flop counted as this one's");
         await player.SendAsync(new HOLDEMBETTINGCMD { betState = BETSTATE.CHECK, hand = "an-earlier-hand" });
-        var refused = (await player.ReceiveUntilAsync<LATEREFUSAL>()).Found;
+        // The refusal of this hand's own turn, if the table told one before, is not the one looked for here.
+        LATEREFUSAL refused;
+        do refused = (await player.ReceiveUntilAsync<LATEREFUSAL>()).Found;
+        while (refused.round != "an-earlier-hand" && refused.round == holdem.HandId);
         Assert.Equal((LATEREFUSAL.Action, "an-earlier-hand"), (refused.what, refused.round));
         Assert.Null(holdem.Pace(seat, street: true, 3, holdem.HandId));
         Assert.True(holdem.HasShown(own.index));

@@ -34,6 +34,8 @@ public static class HudLayout
         Bet(bottom);
         Win(bottom);
         Spin(bottom, root.Transform);
+        // On the bar, over the spin's hint: the top row, the reels and the machines' side panels have no room to spare.
+        SlotUIKit.Button(root.Transform, nameof(HudManager.Objects.ButtonGuide), new Vector2(1, 0), new Vector2(-265, 103), new Vector2(120, 30), T("SLOT_HUD_GUIDE"), Violet, 18);
         // On the left, under the lobby's chat button: the lobby's side buttons keep the right edge over a machine.
         // It is drawn before the bar, so the bet list the bar opens lies over it.
         var right = SlotUIKit.Box(root.Transform, nameof(HudManager.Objects.PanelRight), new Vector2(0, 0.5f), new Vector2(HudMinutesJackpotLayout.Width / 2 + 16, -10), new Vector2(HudMinutesJackpotLayout.Width, HudMinutesJackpotLayout.Height));
@@ -66,7 +68,6 @@ public static class HudLayout
             amount.SceneObject.SetActive(line == HudUserInfo.Objects.TextUserCoin);
         }
         info.SceneObject.AddComponent<HudUserInfo>();
-        SlotUIKit.Button(root, nameof(HudManager.Objects.ButtonGuide), new Vector2(1, 1), new Vector2(-400, -42), new Vector2(90, 56), T("SLOT_HUD_GUIDE"), Violet, 22);
         // The shop buttons, under the balance (the machine's title keeps the top centre).
         // Under the minutes jackpot on the left, above the bar, clear of the reels and of the lobby's buttons.
         var shop = SlotUIKit.Box(root, "HudPurchase", new Vector2(0, 0), new Vector2(HudMinutesJackpotLayout.Width / 2 + 16, 152), new Vector2(HudMinutesJackpotLayout.Width, 44));
