@@ -29,6 +29,10 @@ public sealed class HoldemGrantRoadTests(RepoContentServer server) : TableRoadTe
     private void LowOnGold(long account)
     {
         var wallets = new Wallets(_server.Host.Database);
+        // The table asks for the wallet once it seats the player; that answer must be in before the copy is set
+        // below, or it lands after and undoes it.
+        Assert.True(_host.RunUntil(() => PlayerWallets.Of(_host.Loop).Amount((int)WalletKind.Gold) == wallets.Balance(account, WalletCurrency.Gold), Patience),
+            "the wallet the table asked for did not come");
         var left = wallets.Balance(account, WalletCurrency.Gold);
         Assert.True(wallets.TryApply(account, WalletCurrency.Gold, GoldCharges.MinimumGold - left, "test:spend", Guid.NewGuid().ToString("N")).Succeeded);
         PlayerWallets.Of(_host.Loop).Set((int)WalletKind.Gold, GoldCharges.MinimumGold, chargeCount: 1);

@@ -108,6 +108,8 @@ public sealed class TournamentRoadTests(RepoContentServer server) : TournamentRo
             {
                 var me = run!.Find(account)!;
                 var from = run.Tables.Single(t => t.Number == me.Table);
+                // The table the move leaves, read with the move: the director may have moved the player itself since.
+                oldTable = from.Number;
                 return from.Hand is null && run.Tables.FirstOrDefault(t => t != from && t.Count < TournamentTable.Seats) is { } to && run.MoveTo(me, from, to);
             });
         }, HandsPatience), "no pause between hands came with a seat free at another table: " + director.Read(seq, run => string.Join(", ", run!.Tables.Select(t => $"table {t.Number} of {t.Count}{(t.Hand is null ? "" : " in a hand")}"))));
