@@ -63,11 +63,13 @@ public sealed class SlowClientHoldemRoadTests(RepoContentServer server) : SlowCl
         canvas.AllInButton!.OnClick.Invoke();
         Assert.True(_host.RunUntil(() => canvas.AllInQuestion is not null, Patience), "the all-in question did not open");
         var question = canvas.AllInQuestion!;
+        var questionTurn = table.TurnEnd;
         _host.Step(2);
         Assert.Contains(handler.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + "s", question.MsgText, StringComparison.Ordinal);
         Assert.True(_host.RunUntil(() => canvas.AllInQuestion is null, Patience), "the all-in question stayed after the turn");
-        Assert.NotEqual(serverSeat, table.Hand?.ToAct ?? -1);
-        Assert.False(handler.IsMyTurn);
+        // The question's turn is over; on the table's fast clock the seat's next turn may already have begun.
+        Assert.NotEqual(questionTurn, table.TurnEnd);
+        if (table.Hand?.ToAct != serverSeat) Assert.False(handler.IsMyTurn);
         Assert.Equal(allInTurn, table.ActionsTaken);
 
         Find<TableGameCanvas>()!.LeaveButton!.OnClick.Invoke();
